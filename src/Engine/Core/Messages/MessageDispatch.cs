@@ -1,0 +1,111 @@
+namespace Brindlecrest.Engine.Messages;
+
+/// <summary>Delivery of named messages to the components of an object.</summary>
+internal static class MessageDispatch
+{
+    static readonly Receiver[] None = Array.Empty<Receiver>();
+
+    static Receiver[] Resolve(SceneObject target, string name)
+    {
+        var found = target.messageCache.Lookup(name, target.componentsVersion);
+        if (found != null) return found;
+        List<Receiver>? list = null;
+        var comps = target.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var b = TypeInfoCache.Get(comps[i].GetType()).GetBinding(name);
+            if (b != null) (list ??= new List<Receiver>()).Add(new Receiver(comps[i], b));
+        }
+        found = list?.ToArray() ?? None;
+        target.messageCache.Store(name, target.componentsVersion, found);
+        return found;
+    }
+
+    static bool Deliverable(SceneObject target) => target.ActiveInHierarchy || !target.IsLive && !target.IsDestroyed;
+
+    public static bool Send(SceneObject target, string name, SendMessageOptions options)
+    {
+        int delivered = 0;
+        if (Deliverable(target))
+        {
+            var receivers = Resolve(target, name);
+            for (int i = 0; i < receivers.Length; i++)
+            {
+                ref readonly var r = ref receivers[i];
+                if (r.Component.IsDestroyed) continue;
+                delivered++;
+                var world = target.World;
+                try { r.Binding.InvokeNoArg(r.Component); }
+                catch (Exception e) when (world is { RethrowExceptions: false })
+                {
+                    world.ReportException(e, $"message {name} to {target.Name}");
+                }
+            }
+        }
+        if (delivered == 0) Missing(target, name, options);
+        return delivered > 0;
+    }
+
+    public static bool Send<T>(SceneObject target, string name, T arg, SendMessageOptions options)
+    {
+        int delivered = 0;
+        if (Deliverable(target))
+        {
+            var receivers = Resolve(target, name);
+            for (int i = 0; i < receivers.Length; i++)
+            {
+                var r = receivers[i];
+                if (r.Component.IsDestroyed) continue;
+                delivered++;
+                var typed = r.Binding.Typed<T>();
+                var world = target.World;
+                try
+                {
+                    if (typed != null) typed(r.Component, arg);
+                    else r.Binding.InvokeBoxed(r.Component, r.Binding.Coerce(arg));
+                }
+                catch (Exception e) when (world is { RethrowExceptions: false })
+                {
+                    world.ReportException(e, $"message {name} to {target.Name}");
+                }
+            }
+        }
+        if (delivered == 0) Missing(target, name, options);
+        return delivered > 0;
+    }
+
+    static void Missing(SceneObject target, string name, SendMessageOptions options)
+    {
+        if (options == SendMessageOptions.RequireReceiver)
+            (target.World ?? World.CurrentOrNull)?.Log.Warning($"SendMessage {name} has no receiver!");
+    }
+
+    public static void SendUpwards(SceneObject target, string name, SendMessageOptions options)
+    {
+        bool any = false;
+        for (var t = target.Transform; t != null; t = t.Parent)
+            any |= Send(t.SceneObject, name, SendMessageOptions.DontRequireReceiver);
+        if (!any) Missing(target, name, options);
+    }
+
+    public static void SendUpwards<T>(SceneObject target, string name, T arg, SendMessageOptions options)
+    {
+        bool any = false;
+        for (var t = target.Transform; t != null; t = t.Parent)
+            any |= Send(t.SceneObject, name, arg, SendMessageOptions.DontRequireReceiver);
+        if (!any) Missing(target, name, options);
+    }
+
+    public static void Broadcast(SceneObject target, string name, SendMessageOptions options)
+    {
+        if (!BroadcastInner(target, name)) Missing(target, name, options);
+    }
+
+    static bool BroadcastInner(SceneObject target, string name)
+    {
+        bool any = Send(target, name, SendMessageOptions.DontRequireReceiver);
+        var kids = target.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) any |= BroadcastInner(kids[i].SceneObject, name);
+        return any;
+    }
+}

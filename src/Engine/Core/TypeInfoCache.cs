@@ -1,0 +1,65 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+using Brindlecrest.Engine.Messages;
+
+namespace Brindlecrest.Engine;
+
+/// <summary>What the engine needs to know about a component type, worked out once.</summary>
+internal sealed class TypeInfoCache
+{
+    static readonly ConcurrentDictionary<Type, TypeInfoCache> cache = new();
+
+    public static TypeInfoCache Get(Type type) => cache.GetOrAdd(type, t => new TypeInfoCache(t));
+
+    public readonly Type Type;
+    public readonly bool HasUpdate, HasLateUpdate, HasFixedUpdate;
+    readonly Func<Component> factory;
+    readonly ConcurrentDictionary<string, MethodBinding?> bindings = new(StringComparer.Ordinal);
+    FieldInfo[]? cloneFields;
+
+    TypeInfoCache(Type type)
+    {
+        Type = type;
+        HasUpdate = Overrides(type, "Update");
+        HasLateUpdate = Overrides(type, "LateUpdate");
+        HasFixedUpdate = Overrides(type, "FixedUpdate");
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        factory = ctor == null || type.IsAbstract
+            ? () => throw new InvalidOperationException($"{type.Name} needs a parameterless constructor")
+            : Expression.Lambda<Func<Component>>(Expression.New(ctor)).Compile();
+    }
+
+    static bool Overrides(Type type, string name)
+    {
+        if (!typeof(Behaviour).IsAssignableFrom(type)) return false;
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Behaviour);
+    }
+
+    public Component Create() => factory();
+
+    /// <summary>The method a named message of this name reaches on this type, or null.</summary>
+    public MethodBinding? GetBinding(string name) => bindings.GetOrAdd(name, static (n, t) => MethodBinding.Find(t, n), Type);
+
+    /// <summary>Fields copied when a template is instantiated: everything declared below the engine's base classes,
+    /// except those marked [NoCopy] and delegates (listeners are wired up in code).</summary>
+    public FieldInfo[] CloneFields
+    {
+        get
+        {
+            if (cloneFields != null) return cloneFields;
+            var list = new List<FieldInfo>();
+            for (var t = Type; t != null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (f.IsDefined(typeof(NoCopyAttribute), false) || f.IsInitOnly && f.FieldType.IsValueType) continue;
+                    if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                    list.Add(f);
+                }
+            }
+            return cloneFields = list.ToArray();
+        }
+    }
+}

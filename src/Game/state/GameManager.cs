@@ -1,0 +1,85 @@
+using Brindlecrest.Engine;
+
+namespace Brindlecrest.Game;
+
+/// <summary>
+/// Mission outcome and the mission-wide counters. Lives on the "ingamegui" object beside the HUD.
+/// A win or loss ends the mission 0.4 s after it is called, a death at once; the HUD hears of it 0.4 s later.
+/// </summary>
+public class GameManager : Behaviour
+{
+    public static int level_no;
+    public static int humvee_destroyed;
+    public static int heli_destroyed;
+    public static int soldier_killed;
+    public static int level_start_count;
+    public static bool waves_completed;
+    public static bool game_over;
+
+    public bool game_end_called;
+    public bool is_game_status;
+    public bool is_game_end;
+    public int counter;
+    public int max_humvee;
+    public int max_heli;
+
+    // The outcome as it stood when the end was decided. A win called after a death (or the reverse) must not
+    // change what the HUD is told, so the message carries this rather than the live flag.
+    [NoCopy] bool decided_status;
+
+    protected override void OnEnable()
+    {
+        humvee_destroyed = 0;
+        heli_destroyed = 0;
+        soldier_killed = 0;
+        waves_completed = false;
+        game_over = false;
+        is_game_end = false;
+    }
+
+    public void game_win_called()
+    {
+        is_game_status = true;
+        Invoke(nameof(call_game_end), 0.4f);
+    }
+
+    public void game_lost_called()
+    {
+        is_game_status = false;
+        Invoke(nameof(call_game_end), 0.4f);
+    }
+
+    public void player_dead()
+    {
+        is_game_status = false;
+        call_game_end();
+    }
+
+    public void call_game_end()
+    {
+        if (game_end_called) return;
+        game_end_called = true;
+        game_over = true;
+        decided_status = is_game_status;
+        Invoke(nameof(send_msg_for_game_end), 0.4f);
+        var voice = FindWithTag(GameTags.interactive_sound);
+        voice?.SendMessage(is_game_status ? Msg.play_mission_accomplished : Msg.play_generic_mission_fail);
+    }
+
+    public void player_respwaned()
+    {
+        is_game_status = true;
+        if (game_end_called)
+        {
+            game_end_called = false;
+            Invoke(nameof(send_msg_for_reswpan), 0.4f);
+        }
+        FindWithTag(GameTags.Player)?.SendMessage(Msg.Respwan_The_Player);
+    }
+
+    public bool is_game_ended() => game_end_called;
+
+    public void send_msg_for_game_end() => SendMessage(Msg.game_is_ended, decided_status);
+
+    public void send_msg_for_reswpan() => SendMessage(Msg.player_respwan);
+}

@@ -1,0 +1,82 @@
+using Brindlecrest.Engine.Hosting;
+
+namespace Brindlecrest.Engine.Tests.Core;
+
+public class MessageTests
+{
+    sealed class Hit : Behaviour
+    {
+        public float Damage; public int Calls; public int Plain;
+        public void take(float amount) { Damage += amount; Calls++; }
+        public void ping() => Plain++;
+    }
+
+    sealed class Other : Behaviour
+    {
+        public int Calls;
+        void take(float amount) => Calls++; // private handlers are reached too
+    }
+
+    [Fact]
+    public void A_message_reaches_every_component_that_has_the_method()
+    {
+        var host = new HeadlessHost();
+        var obj = host.World.Create("target");
+        var a = obj.AddComponent<Hit>();
+        var b = obj.AddComponent<Other>();
+        obj.SendMessage("take", 12.5f);
+        obj.SendMessage("take", 1); // an int reaches a float handler
+        Assert.Equal((13.5f, 2, 2), (a.Damage, a.Calls, b.Calls));
+        a.Enabled = false; // disabled components still hear messages
+        obj.SendMessage("ping");
+        Assert.Equal(1, a.Plain);
+    }
+
+    [Fact]
+    public void A_missing_receiver_is_logged_unless_none_is_required()
+    {
+        var host = new HeadlessHost();
+        var obj = host.World.Create("target");
+        obj.SendMessage("nobody_home", SendMessageOptions.DontRequireReceiver);
+        Assert.DoesNotContain(host.World.Log.Lines, l => l.Text.Contains("nobody_home"));
+        obj.SendMessage("nobody_home");
+        Assert.True(host.World.Log.Contains("SendMessage nobody_home has no receiver!"));
+    }
+
+    [Fact]
+    public void Messages_to_inactive_objects_are_not_delivered_and_upward_sends_climb_the_parents()
+    {
+        var host = new HeadlessHost();
+        var root = host.World.Create("root");
+        var hit = root.AddComponent<Hit>();
+        var child = host.World.Create("child", root.Transform);
+        child.SendMessageUpwards("take", 2f);
+        Assert.Equal(2f, hit.Damage);
+        root.SetActive(false);
+        root.SendMessage("take", 5f, SendMessageOptions.DontRequireReceiver);
+        Assert.Equal(2f, hit.Damage);
+    }
+
+    [Fact]
+    public void Adding_a_component_refreshes_the_cached_receivers()
+    {
+        var host = new HeadlessHost();
+        var obj = host.World.Create("target");
+        obj.SendMessage("take", 1f, SendMessageOptions.DontRequireReceiver);
+        var late = obj.AddComponent<Hit>();
+        obj.SendMessage("take", 1f);
+        Assert.Equal(1, late.Calls);
+    }
+
+    [Fact]
+    public void Typed_sends_do_not_allocate()
+    {
+        var host = new HeadlessHost();
+        var obj = host.World.Create("target");
+        obj.AddComponent<Hit>();
+        for (int i = 0; i < 100; i++) obj.SendMessage("take", 1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) obj.SendMessage("take", 1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,111 @@
+using Brindlecrest.Engine;
+
+namespace Brindlecrest.Game;
+
+/// <summary>
+/// Turns the level's wave containers into enemy soldiers one wave at a time, sends soldiers to escape
+/// from level 5 on, and declares the mission won when a wave is asked for and none is left.
+/// Lives on the level environment (tag "env").
+/// </summary>
+public class Wave_manager : Behaviour
+{
+    const string SaveNextPosition = "SaveNextPosition";
+    const string StartEscaping = "StartEscaping";
+
+    public List<SceneObject> wave = new();
+    public int wave_count;
+    public Transform? escape_point;
+    public List<SceneObject> enemy_templates = new();
+    public SceneObject? player;
+    public IMissionHud? gui_script;
+
+    [NoCopy] readonly List<SceneObject> alive = new();
+
+    protected override void Start()
+    {
+        for (int i = 0; i < wave.Count; i++) wave[i]?.SetActive(false);
+        player = FindWithTag(GameTags.Player);
+        gui_script = FindWithTag(GameTags.ingamegui)?.GetComponent<IMissionHud>();
+        show_escaping_text(false);
+        var source = FindObjectOfType<IEnemyTemplateSource>();
+        if (source != null) enemy_templates = new List<SceneObject>(source.enemy_templates);
+        enable_next_wave();
+    }
+
+    /// <summary>Spawns the next wave, or declares the mission won when every wave has been spawned.</summary>
+    public void enable_next_wave()
+    {
+        if (wave.Count > 0 && wave_count < wave.Count)
+        {
+            // An unset slot stalls here: the same slot is tried again on the next call.
+            var container = wave[wave_count];
+            if (container == null || container.IsDestroyed) return;
+            container.SetActive(true);
+            spawn_soldiers(container);
+            container.SetActive(false);
+            wave_count++;
+            return;
+        }
+        FindWithTag(GameTags.ingamegui)?.GetComponent<GameManager>()?.game_win_called();
+    }
+
+    /// <summary>Called by a soldier as it dies (already retagged): send some of the rest to escape, or start the next wave.</summary>
+    public void CheckForEnemies()
+    {
+        alive.Clear();
+        World.FindAllWithTag(GameTags.enemy_soldier, alive);
+        if (alive.Count > 0) AlertEnemies(alive);
+        else
+        {
+            show_escaping_text(false);
+            enable_next_wave();
+        }
+        alive.Clear();
+    }
+
+    /// <summary>From level 5 on, the first (level / 6) + 1 soldiers of the list run for the escape point.</summary>
+    public void AlertEnemies(List<SceneObject> enemies)
+    {
+        int level = GameManager.level_no;
+        if (level < 5) return;
+        int runners = level / 6 + 1;
+        for (int i = 0; i < runners && i < enemies.Count; i++)
+        {
+            var soldier = enemies[i];
+            if (soldier == null || soldier.IsDestroyed || escape_point == null) continue;
+            soldier.SendMessage(StartEscaping, escape_point, SendMessageOptions.DontRequireReceiver);
+        }
+        show_escaping_text(true);
+    }
+
+    void spawn_soldiers(SceneObject container)
+    {
+        var points = container.GetComponent<ThisPositionPoints>();
+        if (points == null) return;
+        foreach (var point in points.positionPoints)
+        {
+            if (point == null || enemy_templates.Count == 0) continue;
+            var template = enemy_templates[Random.Range(0, enemy_templates.Count)];
+            if (template == null) continue;
+            var soldier = World.Instantiate(template, point.Position, point.Rotation);
+            var route = new List<Transform>();
+            add_route(point, route);
+            soldier.SendMessage(SaveNextPosition, route, SendMessageOptions.DontRequireReceiver);
+        }
+    }
+
+    // The point first, then every active point below it, depth first.
+    static void add_route(Transform point, List<Transform> route)
+    {
+        route.Add(point);
+        var kids = point.Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i].SceneObject.ActiveInHierarchy) add_route(kids[i], route);
+    }
+
+    void show_escaping_text(bool shown)
+    {
+        if (gui_script is Component { IsDestroyed: true }) return;
+        gui_script?.escapingText?.SetActive(shown);
+    }
+}

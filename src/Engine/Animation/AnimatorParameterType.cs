@@ -1,0 +1,3 @@
+namespace Brindlecrest.Engine.Animation;
+
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }

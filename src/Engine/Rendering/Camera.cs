@@ -80,4 +80,8 @@ public sealed class Camera : Behaviour
     }
 
     public bool IsLayerVisible(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    // The renderer finds cameras through the registry rather than by walking the scene.
+    protected override void OnEnable() => World.GetSystem<RenderRegistry>().Add(this);
+    protected override void OnDisable() => World.GetSystem<RenderRegistry>().Remove(this);
 }

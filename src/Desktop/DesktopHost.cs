@@ -1,0 +1,206 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Brindlecrest.Content;
+using Brindlecrest.Desktop.Audio;
+using Brindlecrest.Desktop.Input;
+using Brindlecrest.Desktop.Rendering;
+using Brindlecrest.Desktop.UI;
+using Brindlecrest.Engine;
+using Brindlecrest.Engine.Hosting;
+using Brindlecrest.Engine.Storage;
+using Raylib_cs;
+
+namespace Brindlecrest.Desktop;
+
+/// <summary>
+/// The desktop game: opens the window, owns the world and its settings store, and runs the frame loop
+/// (host keys, input, one engine frame, 3D, canvas, overlay). Esc belongs to the game (pause), not to quitting.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    const string FullscreenKey = "desktop.fullscreen";
+    const string VsyncKey = "desktop.vsync";
+    const string FpsCapKey = "desktop.fps_cap";
+    const int DefaultFpsCap = 144;
+    const float ScriptedFrameTime = 1f / 60f;
+    const float MaxFrameTime = 0.1f;
+
+    readonly DesktopOptions options;
+    readonly SqliteSettingsStore store;
+    readonly SceneRenderer renderer = new();
+    readonly FrameOverlay overlay = new();
+    readonly List<double> frameTimes = new();
+    readonly string startFolder = Directory.GetCurrentDirectory();
+    UiRenderer? ui;
+    RaylibAudio? audio;
+    bool windowOpen;
+    int raylibScreenshots;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+        var world = new World(null, options.IsScripted ? 1UL : (ulong)Environment.TickCount64);
+        world.Log.Sink = Log.ConsoleSink;
+        // --data-dir wins, then BRINDLECREST_DATA_DIR, then the platform's per-user folder.
+        DataDirectory = DataPaths.ResolveDataDirectory(options.DataDir != null ? [DataPaths.DataDirOption, options.DataDir] : []);
+        store = SqliteSettingsStore.Open(DataPaths.SettingsPath(DataDirectory), world.Log);
+        world.Prefs = store;
+        // A game script that throws is logged and the frame goes on; the window should not die of it.
+        world.RethrowExceptions = false;
+        Host = new GameHost(world);
+        GameScenes.RegisterAll(world);
+    }
+
+    public GameHost Host { get; }
+    public World World => Host.World;
+    public string DataDirectory { get; }
+    public SceneRenderer Renderer => renderer;
+
+    /// <summary>Real seconds per frame of a scripted run (from the end of one frame to the end of the next).</summary>
+    public IReadOnlyList<double> FrameTimes => frameTimes;
+
+    /// <summary>Opens the window and plays until it is closed or a scripted run ends; the process exit code.</summary>
+    public int Run()
+    {
+        var log = World.Log;
+        string scene = options.Scene ?? GameScenes.FirstScene;
+        // Check before opening the window, so a typo costs no window; Load writes the log line.
+        if (!GameScenes.Contains(scene))
+        {
+            GameScenes.Load(World, scene);
+            return 2;
+        }
+        OpenWindow();
+        World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        GameScenes.Load(World, scene);
+
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int frame = 0;
+        int limit = options.FrameLimit;
+        bool screenshotWritten = false;
+        while (!Raylib.WindowShouldClose())
+        {
+            double start = clock.Elapsed.TotalSeconds;
+            float dt = options.IsScripted ? ScriptedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            bool userScreenshot = HandleHostKeys();
+
+            World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            PollInput();
+            Host.Frame(dt);
+            UpdateAudio();
+
+            Raylib.BeginDrawing();
+            if (!renderer.Render(World)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            DrawCanvas();
+            overlay.Draw();
+            frame++;
+            if (userScreenshot) SaveUserScreenshot();
+            if (options.Screenshot != null && frame >= limit)
+                screenshotWritten = Screenshots.Capture(options.Screenshot, log);
+            double work = clock.Elapsed.TotalSeconds - start;
+            Raylib.EndDrawing();
+            if (userScreenshot) Screenshots.RemoveRaylibCopy(startFolder, raylibScreenshots++, log);
+
+            double now = clock.Elapsed.TotalSeconds;
+            if (options.IsScripted) frameTimes.Add(now - last);
+            overlay.Record(now - last, work, renderer.Stats);
+            last = now;
+            if (frame == 1 && options.ReportStartup) ReportStartup();
+            if (frame >= limit) break;
+        }
+        if (options.ReportFrameTime) ReportFrameTime();
+        if (options.Screenshot != null && !screenshotWritten) return 1;
+        return 0;
+    }
+
+    void OpenWindow()
+    {
+        bool scripted = options.IsScripted;
+        bool vsync = options.Vsync ?? (!scripted && store.GetInt(VsyncKey, 1) != 0);
+        int fpsCap = options.FpsCap ?? (scripted ? 0 : Math.Clamp(store.GetInt(FpsCapKey, DefaultFpsCap), 0, 1000));
+        bool fullscreen = options.Fullscreen ?? (!scripted && store.GetInt(FullscreenKey, 0) != 0);
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Brindlecrest");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        windowOpen = true;
+        Raylib.SetWindowMinSize(320, 200);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(fpsCap);
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        renderer.Load();
+        ui = new UiRenderer(World.Log);
+        audio = new RaylibAudio(World.Log);
+        World.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, vsync {(vsync ? "on" : "off")}, fps cap {(fpsCap == 0 ? "none" : fpsCap.ToString(CultureInfo.InvariantCulture))}"));
+    }
+
+    // Window-level keys that work everywhere: full screen, screenshots, the frame-time panel.
+    bool HandleHostKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            bool now = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            store.SetInt(FullscreenKey, now ? 1 : 0);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        return Raylib.IsKeyPressed(KeyboardKey.F12);
+    }
+
+    void SaveUserScreenshot() =>
+        Screenshots.Capture(Screenshots.TimestampedPath(DataDirectory, DateTime.Now), World.Log);
+
+    // ---- input, canvas and audio ----
+    // Input is polled before the engine frame, the canvas drawn after the 3D pass, audio updated after the frame.
+
+    void PollInput() => RaylibInput.Poll(World);
+
+    void DrawCanvas() => ui?.Draw(World);
+
+    void UpdateAudio() => audio?.Update(World);
+
+    // ---- reports for scripts and benchmarks ----
+
+    static void ReportStartup()
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        double ms = (DateTime.Now - started).TotalMilliseconds;
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame_ms: {ms:0}"));
+        Console.Out.Flush();
+    }
+
+    void ReportFrameTime()
+    {
+        // The first frames pay for uploads and shader warm-up; leave them out.
+        int skip = Math.Min(frameTimes.Count - 1, Math.Max(1, frameTimes.Count / 10));
+        double sum = 0;
+        for (int i = skip; i < frameTimes.Count; i++) sum += frameTimes[i];
+        int n = frameTimes.Count - skip;
+        double ms = n > 0 ? sum / n * 1000.0 : 0;
+        var st = renderer.Stats;
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frames: {frameTimes.Count}\nframe_ms: {ms:0.00}\ndraw_calls: {st.DrawCalls}\ninstances: {st.Instances}\ntriangles: {st.Triangles}"));
+    }
+
+    public void Dispose()
+    {
+        if (windowOpen)
+        {
+            audio?.Dispose();
+            ui?.Dispose();
+            audio = null;
+            ui = null;
+            renderer.Dispose();
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+        store.Dispose();
+    }
+}

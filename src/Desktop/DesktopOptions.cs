@@ -1,0 +1,150 @@
+using System.Globalization;
+
+namespace Brindlecrest.Desktop;
+
+/// <summary>The game's command-line options. Null means "not given": the stored setting or the default applies.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 800;
+
+    /// <summary>Scene to open instead of the usual first scene.</summary>
+    public string? Scene { get; init; }
+    /// <summary>Render <see cref="Frames"/> frames, write this PNG, exit.</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>Stop after this many frames (with fixed 1/60 s steps, so runs repeat exactly).</summary>
+    public int? Frames { get; init; }
+    public string? DataDir { get; init; }
+    public bool? Fullscreen { get; init; }
+    public bool? Vsync { get; init; }
+    /// <summary>Frames per second limit; 0 is unlimited.</summary>
+    public int? FpsCap { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    /// <summary>Prints "first_frame_ms: N" (process start to the end of the first frame) on standard output.</summary>
+    public bool ReportStartup { get; init; }
+    /// <summary>Prints "frame_ms: N" (mean time per frame after the first) on standard output at exit.</summary>
+    public bool ReportFrameTime { get; init; }
+
+    // Taken now so scripts can pass them; the features that read them come later.
+    public int? Level { get; init; }
+    public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
+
+    /// <summary>True when the run ends by itself after a set number of frames.</summary>
+    public bool IsScripted => Screenshot != null || Frames != null;
+
+    /// <summary>Frames to render in a scripted run: the given count, or one for a bare screenshot.</summary>
+    public int FrameLimit => Frames ?? (Screenshot != null ? 1 : int.MaxValue);
+
+    public const string Usage = """
+        usage: Brindlecrest [options]
+          --scene NAME          open this scene first (e.g. demo)
+          --screenshot FILE     render, write a PNG to FILE and exit (with --frames N: after N frames, default 1)
+          --frames N            stop after N frames, stepping 1/60 s each
+          --data-dir DIR        keep settings and screenshots in DIR
+          --windowed            start in a window
+          --fullscreen          start full screen (F11 or Alt+Enter toggles)
+          --vsync on|off        wait for the display's refresh
+          --fps-cap N           limit frames per second (0: no limit)
+          --width N, --height N window size (default 1280 x 800)
+          --level N             start this level
+          --headless            run without a window
+          --autoplay            let the game play itself
+          --report-startup      print the time to the first frame
+          --report-frame-time   print the mean frame time at exit
+          --help                show this text
+        """;
+
+    /// <summary>Parses the arguments; on a bad or unknown one returns null with the reason in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            string? Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+
+            switch (name)
+            {
+                case "--scene": o = o with { Scene = NonEmpty(Value(), name, ref error) }; break;
+                case "--screenshot": o = o with { Screenshot = NonEmpty(Value(), name, ref error) }; break;
+                case "--data-dir": o = o with { DataDir = NonEmpty(Value(), name, ref error) }; break;
+                case "--frames": o = o with { Frames = Int(Value(), name, 1, 1_000_000, ref error) }; break;
+                case "--fps-cap": o = o with { FpsCap = Int(Value(), name, 0, 1000, ref error) }; break;
+                case "--width": o = o with { Width = Int(Value(), name, 320, 16384, ref error) ?? DefaultWidth }; break;
+                case "--height": o = o with { Height = Int(Value(), name, 200, 16384, ref error) ?? DefaultHeight }; break;
+                case "--level": o = o with { Level = Int(Value(), name, 1, 10_000, ref error) }; break;
+                case "--vsync": o = o with { Vsync = OnOff(Value(), name, ref error) }; break;
+                case "--windowed": o = o with { Fullscreen = false }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--report-startup": o = o with { ReportStartup = true }; break;
+                case "--report-frame-time": o = o with { ReportFrameTime = true }; break;
+                case "--help" or "-h":
+                    error = "";
+                    return null;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+            if (error != null) return null;
+            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--report-startup" or "--report-frame-time";
+            if (flag && inline != null)
+            {
+                error = $"{name} takes no value";
+                return null;
+            }
+        }
+        return o;
+    }
+
+    static string? NonEmpty(string? v, string name, ref string? error)
+    {
+        if (string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal)) error = $"{name} needs a value";
+        return v;
+    }
+
+    static int? Int(string? v, string name, int min, int max, ref string? error)
+    {
+        if (v == null || !int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+        {
+            error = $"{name} needs a whole number";
+            return null;
+        }
+        if (n < min || n > max)
+        {
+            error = $"{name} must be between {min} and {max}";
+            return null;
+        }
+        return n;
+    }
+
+    static bool? OnOff(string? v, string name, ref string? error)
+    {
+        switch (v?.ToLowerInvariant())
+        {
+            case "on" or "true" or "1": return true;
+            case "off" or "false" or "0": return false;
+            default:
+                error = $"{name} needs on or off";
+                return null;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+using Brindlecrest.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Brindlecrest.Desktop;
+
+/// <summary>The F3 frame-time panel: frames per second, frame and work time, draw calls and instances.</summary>
+internal sealed class FrameOverlay
+{
+    const double RefreshSeconds = 0.25;
+    string text = "";
+    double sinceRefresh = RefreshSeconds;
+    double frameSum, workSum;
+    int samples;
+
+    public bool Visible { get; set; }
+
+    /// <summary>Feeds one frame's figures; the text is rebuilt four times a second so it stays readable.</summary>
+    public void Record(double frameSeconds, double workSeconds, in RenderStats stats)
+    {
+        frameSum += frameSeconds;
+        workSum += workSeconds;
+        samples++;
+        sinceRefresh += frameSeconds;
+        if (!Visible || sinceRefresh < RefreshSeconds) return;
+        double frameMs = frameSum / samples * 1000.0, workMs = workSum / samples * 1000.0;
+        double fps = frameMs > 0 ? 1000.0 / frameMs : 0;
+        text = string.Create(CultureInfo.InvariantCulture,
+            $"{fps:0} fps   frame {frameMs:0.0} ms   work {workMs:0.0} ms\n" +
+            $"draw calls {stats.DrawCalls}   instances {stats.Instances}   culled {stats.Culled}\n" +
+            $"triangles {stats.Triangles / 1000.0:0.0}k   cameras {stats.Cameras}");
+        sinceRefresh = 0;
+        frameSum = workSum = 0;
+        samples = 0;
+    }
+
+    public void Draw()
+    {
+        if (!Visible || text.Length == 0) return;
+        const int x = 12, y = 12, size = 18;
+        int lines = 1;
+        foreach (char c in text) if (c == '\n') lines++;
+        int width = 0;
+        foreach (var line in text.Split('\n')) width = Math.Max(width, Raylib.MeasureText(line, size));
+        Raylib.DrawRectangle(x - 6, y - 6, width + 12, lines * (size + 4) + 8, new Color(30, 36, 43, 217));
+        Raylib.DrawText(text, x, y, size, Color.White);
+    }
+}

@@ -1,0 +1,123 @@
+namespace Brindlecrest.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources: flat-shaded lit meshes with fog (plain and instanced) and the gradient sky.</summary>
+internal static class ShaderSources
+{
+    // Lighting is per vertex: kit meshes have one normal per face, so this is per-face shading at vertex cost.
+    // Fog is per pixel, because terrain faces are large enough for per-vertex fog to show.
+    const string LitVertexBody = """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        #endif
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;   // unit vector towards the sun
+        uniform vec3 sunColor;       // colour times intensity
+        uniform vec3 ambientColor;
+        uniform vec3 cameraPosition;
+        uniform vec2 materialFlags;  // x: use vertex colours, y: unlit
+        out vec4 shadedColor;
+        out vec3 viewOffset;
+
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+        #else
+            mat4 model = matModel;
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            vec4 base = mix(vec4(1.0), vertexColor, materialFlags.x) * colDiffuse;
+            float diffuse = max(dot(n, sunDirection), 0.0);
+            // A touch of sky from above and less from below keeps shaded sides from going flat.
+            vec3 ambient = ambientColor * (0.82 + 0.18 * n.y);
+            vec3 lit = base.rgb * (ambient + sunColor * diffuse);
+            shadedColor = vec4(mix(lit, base.rgb, materialFlags.y), base.a);
+            viewOffset = world.xyz - cameraPosition;
+        #ifdef INSTANCED
+            gl_Position = mvp * world;
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string LitVertex = "#version 330\n" + LitVertexBody;
+    public const string LitVertexInstanced = "#version 330\n#define INSTANCED\n" + LitVertexBody;
+
+    public const string LitFragment = """
+        #version 330
+        in vec4 shadedColor;
+        in vec3 viewOffset;
+        uniform vec3 fogColor;
+        uniform float fogDensity;    // 0 turns fog off
+        out vec4 finalColor;
+
+        void main()
+        {
+            float d = length(viewOffset) * fogDensity;
+            float visibility = exp(-d * d);
+            finalColor = vec4(mix(fogColor, shadedColor.rgb, visibility), shadedColor.a);
+        }
+        """;
+
+    // Drawn as a screen rectangle through raylib's batch, so it takes the batch's attributes; depth is pinned
+    // to the far plane so the sky never covers geometry.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { vec4 p = mvp * vec4(vertexPosition, 1.0); gl_Position = vec4(p.xy / p.w, 1.0, 1.0); }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform vec4 viewportRect;   // x, y, width, height in framebuffer pixels, y from the bottom
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 lens;           // tan(fov / 2) * aspect, tan(fov / 2)
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 sunDirection;   // towards the sun
+        uniform vec3 sunColor;
+        uniform float rotation;      // radians about the up axis
+        out vec4 finalColor;
+
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p), f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1, 0)), f.x), mix(hash(i + vec2(0, 1)), hash(i + vec2(1, 1)), f.x), f.y);
+        }
+
+        void main()
+        {
+            vec2 ndc = (gl_FragCoord.xy - viewportRect.xy) / viewportRect.zw * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + camRight * (ndc.x * lens.x) + camUp * (ndc.y * lens.y));
+            float up = max(dir.y, 0.0);
+            vec3 col = mix(skyHorizon, skyTop, pow(up, 0.55));
+
+            // Soft cloud streaks on a plane overhead, turned by the sky rotation, thinning towards the horizon.
+            float c = cos(rotation), s = sin(rotation);
+            vec2 plane = mat2(c, -s, s, c) * dir.xz;
+            vec2 uv = plane / (up + 0.12) * 1.6;
+            float cloud = noise(uv * vec2(1.0, 2.6)) * 0.65 + noise(uv * vec2(2.3, 5.1) + 7.0) * 0.35;
+            cloud = smoothstep(0.55, 0.85, cloud) * smoothstep(0.0, 0.25, up) * 0.35;
+            col = mix(col, mix(skyHorizon, vec3(1.0), 0.6), cloud);
+
+            // The sun: a wide warm glow and a small bright disc.
+            float toward = max(dot(dir, sunDirection), 0.0);
+            col += sunColor * (pow(toward, 12.0) * 0.22 + pow(toward, 600.0) * 0.9);
+            finalColor = vec4(col, 1.0);
+        }
+        """;
+}

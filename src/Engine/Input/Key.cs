@@ -1,0 +1,14 @@
+namespace Brindlecrest.Engine.Input;
+
+/// <summary>The keyboard keys the game reads. Shift, Ctrl and Alt stand for either side.</summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Space, Escape, Enter, Tab, Backspace,
+    Shift, Ctrl, Alt,
+    Up, Down, Left, Right,
+    Minus, Equals, Comma, Period, Delete,
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Brindlecrest.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>A kinematic body that jumps further than this in one step is moved there instead of swept.</summary>
+    const float KinematicTeleportDistance = 2f;
+
+    /// <summary>Places every changed body at its transform now, so queries see objects moved since the last step.
+    /// Kinematic bodies jump there (they push nothing on the way).</summary>
+    public void SyncTransforms()
+    {
+        Flush();
+        SyncStatics();
+        for (int i = 0; i < movingBodies.Count; i++)
+        {
+            var b = movingBodies[i];
+            if (b.Transform.Version != b.SyncedVersion) b.PlaceAtTransform();
+            b.FollowChildren();
+        }
+        Flush();
+    }
+
+    /// <summary>Moves bodies whose transforms changed since the last step. Static colliders follow their transforms,
+    /// kinematic bodies get the velocity that carries them to their transform during the step (so they push what
+    /// they meet), dynamic bodies moved by game code are placed where they were put.</summary>
+    void SyncTransforms(float dt)
+    {
+        SyncStatics();
+
+        if (movingOrderDirty)
+        {
+            movingBodies.Sort(static (x, y) => x.Depth.CompareTo(y.Depth));
+            movingOrderDirty = false;
+        }
+        for (int i = 0; i < movingBodies.Count; i++)
+        {
+            var b = movingBodies[i];
+            var t = b.Transform;
+            bool moved = t.Version != b.SyncedVersion;
+            if (b.Body.MotionType == MotionType.Kinematic) SyncKinematic(b, moved, dt);
+            else if (moved) b.PlaceAtTransform();
+            b.FollowChildren();
+        }
+    }
+
+    void SyncStatics()
+    {
+        for (int i = 0; i < staticBodies.Count; i++)
+        {
+            var b = staticBodies[i];
+            var t = b.Transform;
+            if (t.Version == b.SyncedVersion) continue;
+            b.SyncedVersion = t.Version;
+            var c = b.Colliders.Count > 0 ? b.Colliders[0] : null;
+            if (c != null && t.Parent != c.placedParent) { Rehome(c); i--; continue; }
+            if (c != null && Collider.SafeScale(t.LossyScale) != c.builtScale) { MarkDirty(b); continue; }
+            b.PlaceAtTransform();
+        }
+    }
+
+    static void SyncKinematic(PhysicsBody b, bool moved, float dt)
+    {
+        if (!moved)
+        {
+            if (b.KinematicMoving)
+            {
+                b.Body.Velocity = JVector.Zero;
+                b.Body.AngularVelocity = JVector.Zero;
+                b.KinematicMoving = false;
+            }
+            return;
+        }
+        var target = b.TargetPosition;
+        var rot = b.Transform.Rotation;
+        var current = b.Body.Position.ToV();
+        if (Vector3.DistanceSquared(target, current) > KinematicTeleportDistance * KinematicTeleportDistance)
+        {
+            b.PlaceAtTransform();
+            b.Body.Velocity = JVector.Zero;
+            b.Body.AngularVelocity = JVector.Zero;
+            b.KinematicMoving = false;
+            return;
+        }
+        b.Body.Velocity = ((target - current) / dt).ToJ();
+        b.Body.AngularVelocity = JitterMath.AngularVelocity(b.Body.Orientation.ToQ(), rot, dt).ToJ();
+        b.KinematicMoving = true;
+    }
+
+    void ApplyPendingForces()
+    {
+        for (int i = 0; i < movingBodies.Count; i++)
+        {
+            var rb = movingBodies[i].Owner!;
+            if (rb.hasPending) rb.ApplyPending();
+        }
+    }
+
+    /// <summary>Dynamic bodies write their poses back (parents before children); kinematic bodies land exactly on
+    /// their transforms.</summary>
+    void AfterStep()
+    {
+        for (int i = 0; i < movingBodies.Count; i++)
+        {
+            var b = movingBodies[i];
+            if (b.Body.MotionType == MotionType.Dynamic)
+            {
+                if (b.Body.IsActive || b.KinematicMoving) b.WriteBack();
+                b.KinematicMoving = false;
+            }
+            else if (b.KinematicMoving)
+            {
+                var target = b.TargetPosition;
+                if (Vector3.DistanceSquared(b.Body.Position.ToV(), target) > 1e-8f) b.Body.Position = target.ToJ();
+                var rot = b.Transform.Rotation;
+                if (MathF.Abs(Quaternion.Dot(b.Body.Orientation.ToQ(), rot)) < 0.9999999f) b.Body.Orientation = rot.ToJ();
+            }
+        }
+        // Versions last: a parent's write-back moves its children's transforms too.
+        for (int i = 0; i < movingBodies.Count; i++)
+        {
+            var b = movingBodies[i];
+            if (b.Body.MotionType != MotionType.Dynamic) { b.SyncedVersion = b.Transform.Version; continue; }
+            b.SyncedVersion = b.Transform.Version;
+            var cs = b.Colliders;
+            for (int k = 0; k < cs.Count; k++) cs[k].placedVersion = cs[k].Transform.Version;
+        }
+    }
+
+    /// <summary>Every Jitter contact with a live point is a touching collider pair this step.</summary>
+    void CollectCollisions()
+    {
+        var span = JitterWorld.RawData.Contacts;
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var cd = ref span[i];
+            uint live = cd.UsageMask & ContactData.MaskContactAll;
+            if (live == 0) continue;
+            if (!shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !shapeOwners.TryGetValue(cd.Key.Key2, out var b)) continue;
+            if (a.body == null || b.body == null) continue;
+            ref var contact = ref FirstLive(ref cd, live);
+            var point = a.body.Body.Position.ToV() + contact.RelativePosition1.ToV();
+            // Jitter's contact normal points from the first body towards the second; pairs carry it towards the first.
+            contacts.Touch(a, b, false, point, -contact.Normal.ToV());
+        }
+    }
+
+    static ref ContactData.Contact FirstLive(ref ContactData cd, uint live)
+    {
+        if ((live & ContactData.MaskContact0) != 0) return ref cd.Contact0;
+        if ((live & ContactData.MaskContact1) != 0) return ref cd.Contact1;
+        if ((live & ContactData.MaskContact2) != 0) return ref cd.Contact2;
+        return ref cd.Contact3;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Brindlecrest.Engine;
+using Brindlecrest.Engine.Rendering;
+using Brindlecrest.Engine.Scheduling;
+
+namespace Brindlecrest.Game;
+
+// The zoom of the weapon: the sniper rifle switches to the scope camera, the other weapons only narrow the
+// normal camera's view; the field of view follows the zoom step and the radial slider.
+public partial class Gun
+{
+    public Camera? main_camera, scope_camera, raycast_camera, NormalCamera;
+    /// <summary>The two cameras' look controllers, switched with them.</summary>
+    public Behaviour? main_mouselook, scope_mouslook;
+    public bool is_scope_active;
+    public int main_camera_mask_default = -1, main_camera_mask_scope = -1;
+    /// <summary>The resting field of view; taken from the normal camera at start when nobody has set it.</summary>
+    public float fovTemp;
+    public List<float> ZoomFOVLists = new();
+    public float value_radial_slider;
+    public Behaviour? zoom_slider;
+    public bool called, zoom_pressed, once, zoom_temp_bool;
+    public Vector3 positionTemp;
+    public Quaternion rotationTemp = Quaternion.Identity;
+
+    /// <summary>Flips the zoom.</summary>
+    public void Zoom()
+    {
+        Zooming = !Zooming;
+        if (Zooming)
+        {
+            anim_controller?.SetBool("zooming", true);
+            zoom_pressed = true;
+            once = false;
+            if (is_machine_gun) return;
+            non_zoom_panel?.SetActive(false);
+            if (SemiAuto || is_rocket_launcher) return;
+            activate_scope_camera();
+            zoom_panel?.SetActive(true);
+        }
+        else
+        {
+            zoom_pressed = false;
+            once = false;
+            zoom_temp_bool = false;
+            anim_controller?.SetBool("zooming", false);
+            zoom_panel?.SetActive(false);
+            non_zoom_panel?.SetActive(true);
+            activate_main_camera();
+        }
+    }
+
+    public void ZoomDelta(int plus)
+    {
+        if (!Active) return;
+        if (plus > 0)
+        {
+            if (IndexZoom < ZoomFOVLists.Count - 1) IndexZoom++;
+        }
+        else if (IndexZoom > 0) IndexZoom--;
+    }
+
+    public void fov_radial_slider_value(float v) => value_radial_slider = v;
+
+    public void activate_scope_camera()
+    {
+        is_scope_active = true;
+        if (main_camera != null) main_camera.CullingMask = main_camera_mask_scope;
+        hud_canvas?.SetActive(false);
+        if (SceneObject.ActiveInHierarchy) StartSequence(HideMainCameraNextFrame());
+        raycast_camera = scope_camera;
+        if (scope_mouslook != null) scope_mouslook.Enabled = true;
+        if (scope_camera != null)
+        {
+            scope_camera.Enabled = true;
+            scope_camera.FieldOfView = GameManager.level_no is 1 or 2 ? 9f : 3f;
+        }
+    }
+
+    // The main camera goes a frame later so the scope camera has drawn once before it takes over.
+    IEnumerator<Wait> HideMainCameraNextFrame()
+    {
+        yield return Wait.Frame;
+        if (!is_scope_active) yield break;
+        if (main_camera != null) main_camera.Enabled = false;
+        if (main_mouselook != null) main_mouselook.Enabled = false;
+    }
+
+    public void activate_main_camera()
+    {
+        is_scope_active = false;
+        if (scope_camera != null)
+        {
+            scope_camera.Enabled = false;
+            scope_camera.Transform.LocalRotation = Quaternion.Identity;
+        }
+        if (scope_mouslook != null) scope_mouslook.Enabled = false;
+        if (main_camera != null) main_camera.CullingMask = main_camera_mask_default;
+        raycast_camera = main_camera;
+        if (main_mouselook != null) main_mouselook.Enabled = true;
+        if (main_camera != null) main_camera.Enabled = true;
+        hud_canvas?.SetActive(true);
+    }
+
+    /// <summary>Field of view after the state step: eases back to rest unzoomed, follows the zoom step and the slider zoomed.</summary>
+    void UpdateZoomView()
+    {
+        if (HideGunWhileZooming && NormalCamera != null && NormalCamera.Enabled)
+            SceneObject.SendMessageUpwards("HideGun", !Zooming, SendMessageOptions.DontRequireReceiver);
+        if (NormalCamera == null) return;
+        if (!Zooming)
+        {
+            if (fovTemp <= 0f) return;
+            NormalCamera.FieldOfView += (fovTemp - NormalCamera.FieldOfView) / 10f;
+            return;
+        }
+        if (ZoomFOVLists.Count == 0) return;
+        float stepFov = ZoomFOVLists[Math.Clamp(IndexZoom, 0, ZoomFOVLists.Count - 1)];
+        MouseSensitiveZoom = MouseSensitive * 0.16f / 10f * stepFov;
+        NormalCamera.FieldOfView += (stepFov - NormalCamera.FieldOfView) / 10f;
+
+        float e = SemiAuto ? 0.01f : value_radial_slider * 0.01f;
+        if (e >= 0.05f && !called)
+        {
+            FindWithTag(GameTags.fade)?.SendMessage("fade_in");
+            called = true;
+        }
+        else if (e <= 0.05f && called)
+        {
+            FindWithTag(GameTags.fade)?.SendMessage("fade_in");
+            SceneObject.SendMessageUpwards("zoom_pressed");
+            FindWithTag(GameTags.Player)?.SendMessage("now_move");
+            called = false;
+        }
+        NormalCamera.FieldOfView = 45f - e * zoom_threshold;
+
+        if (is_machine_gun)
+        {
+            non_zoom_panel?.SetActive(false);
+            zoom_panel?.SetActive(true);
+        }
+    }
+}

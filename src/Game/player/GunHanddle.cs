@@ -1,0 +1,89 @@
+using Brindlecrest.Engine;
+using Brindlecrest.Engine.Rendering;
+
+namespace Brindlecrest.Game;
+
+/// <summary>
+/// The weapon handler on the player rig: picks the active weapon and passes fire, zoom, reload and zoom-step
+/// requests on to it.
+/// </summary>
+public class GunHanddle : Behaviour
+{
+    public Camera? FPScamera;
+    public List<Gun> Guns = new();
+    public int GunIndex;
+    public Gun? CurrentGun;
+    public int temp;
+    public bool once_sniper = true;
+    public bool once_rpg = true;
+    public int counterGun;
+
+    protected override void Start()
+    {
+        if (Guns.Count == 0) SceneObject.GetComponentsInChildren(Guns, includeInactive: true);
+        foreach (var gun in Guns)
+        {
+            if (FPScamera == null) continue;
+            gun.NormalCamera = FPScamera;
+            gun.fovTemp = FPScamera.FieldOfView;
+        }
+        temp = game_data.Instance.get_ist_weapon_no();
+        SwitchGun(temp);
+    }
+
+    public void SwitchGun(int index)
+    {
+        // Remember the choice so that "next weapon" steps on from what is in hand.
+        temp = index;
+        var data = game_data.Instance;
+        data.set_ist_weapon_no(index);
+        data.setvalues();
+        if (FPScamera != null && FPScamera.Enabled)
+        {
+            foreach (var gun in Guns) gun.SetActive(false);
+            if (index >= 0 && index < Guns.Count)
+            {
+                GunIndex = index;
+                CurrentGun = Guns[index];
+                CurrentGun.SetActive(true);
+            }
+            int tut = Prefs.GetInt(Keys.tut);
+            if (tut == 2 && once_sniper)
+            {
+                FindWithTag(GameTags.tutorial)?.SendMessage("shoot_with_sniper");
+                once_sniper = false;
+            }
+            else if (tut == 4 && once_rpg)
+            {
+                FindWithTag(GameTags.tutorial)?.SendMessage("shoot_with_rpg");
+                once_rpg = false;
+            }
+        }
+        if (index == 2) FindWithTag(GameTags.ingamegui)?.SendMessage(Msg.switch_gun);
+    }
+
+    /// <summary>The next weapon, wrapping round after the last.</summary>
+    public void SwitchGun()
+    {
+        int next = temp + 1;
+        if (next >= Guns.Count) next = 0;
+        SwitchGun(next);
+    }
+
+    public void SWitchGunListner(int index) => SwitchGun(index);
+
+    public void Shoot() => CurrentGun?.Shoot();
+    public void Zoom() => CurrentGun?.Zoom();
+    public void Reload() => CurrentGun?.Reload();
+    public void ZoomAdjust(int plus) => CurrentGun?.ZoomDelta(plus);
+
+    /// <summary>Steadies (or releases) the scope sway of the current weapon's camera rig.</summary>
+    public void HoldBreath(float value) =>
+        CurrentGun?.SceneObject.SendMessageUpwards("Holdbreath", value, SendMessageOptions.DontRequireReceiver);
+
+    public void hide_gun()
+    {
+        Gun.Zooming = false;
+        CurrentGun?.SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,157 @@
+using System.Linq.Expressions;
+using System.Reflection;
+using Brindlecrest.Engine;
+using Brindlecrest.Engine.Rendering;
+using Brindlecrest.Engine.Scheduling;
+using Brindlecrest.Engine.UI;
+
+namespace Brindlecrest.Game;
+
+/// <summary>
+/// The player's health, kept as damage taken (health = 100 - damage). After a hit the player is immune for a
+/// moment that shrinks with the level, while a red overlay fades; hits of 12 or more always land. At 100 the player
+/// is dead and the mission is told; a respawn heals and makes him damageable again.
+/// </summary>
+public class player_damage_controller : Behaviour
+{
+    public const float BigHit = 12f;
+    const float FullDamage = 100f;
+
+    public float overall_damage;
+    public bool can_damage;
+    public bool is_player_dead;
+    public float r, g, b;
+    public float healed_time;
+    public int level_no;
+    public Graphic? damage_shower_texture;
+    public SceneObject? scraths;
+    public SceneObject? ingame_panel;
+    public SceneObject? gui_obj;
+    public List<SceneObject> pos_to_shoot_heli = new();
+
+    [NoCopy] float overlay_alpha = 1f;
+    [NoCopy] Sequence? recovery;
+
+    /// <summary>Immunity after a hit on that level: 1.15 s on level 1 down to 0.3 s from level 18 on.</summary>
+    public static float HealedTimeFor(int level) => MathX.Clamp(1.2f - 0.05f * level, 0.3f, 1.2f);
+
+    protected override void Start()
+    {
+        can_damage = true;
+        if (damage_shower_texture != null)
+        {
+            var c = damage_shower_texture.Color;
+            r = c.R / 255f;
+            g = c.G / 255f;
+            b = c.B / 255f;
+            damage_shower_texture.Enabled = false;
+        }
+        gui_obj = FindWithTag(GameTags.ingamegui);
+        level_no = GameManager.level_no;
+        healed_time = HealedTimeFor(level_no);
+        show_damage();
+    }
+
+    protected override void Update()
+    {
+        var overlay = damage_shower_texture;
+        if (overlay == null || overlay.IsDestroyed) return;
+        if (Time.TimeScale < 0.1f && overlay.Enabled) SetOverlayAlpha(0f);
+        if (!can_damage && !is_player_dead) SetOverlayAlpha(overlay_alpha + (0f - overlay_alpha) * 0.05f);
+    }
+
+    public void make_damage(float damage)
+    {
+        if (level_no == 1 && TutorialRunning()) return;
+        if (damage >= BigHit)
+        {
+            can_damage = true;
+            HideOverlay();
+        }
+        if (!can_damage || is_player_dead) return;
+
+        FindWithTag(GameTags.interactive_sound)?.SendMessage("player_hit");
+        can_damage = false;
+        overall_damage += damage;
+        if (overall_damage >= FullDamage)
+        {
+            HideOverlay();
+            is_player_dead = true;
+            FindWithTag(GameTags.ingamegui)?.SendMessage(Msg.player_dead);
+            FindWithTag(GameTags.MainCamera)?.SendMessage("play_player_killed_sound", SendMessageOptions.DontRequireReceiver);
+        }
+        if (damage_shower_texture != null && !damage_shower_texture.IsDestroyed) damage_shower_texture.Enabled = true;
+        show_damage();
+
+        // One immunity window per landed hit: a big hit restarts it, so an older window cannot end the new one early.
+        StopSequence(recovery);
+        recovery = StartSequence(recover());
+    }
+
+    IEnumerator<Wait> recover()
+    {
+        yield return Wait.Seconds(healed_time);
+        can_damage = true;
+        HideOverlay();
+        recovery = null;
+    }
+
+    /// <summary>Hides the overlay and puts back its colour at full alpha.</summary>
+    void HideOverlay()
+    {
+        var overlay = damage_shower_texture;
+        if (overlay == null || overlay.IsDestroyed) return;
+        overlay.Enabled = false;
+        overlay_alpha = 1f;
+        overlay.Color = Color.FromFloats(r, g, b, 1f);
+    }
+
+    void SetOverlayAlpha(float a)
+    {
+        overlay_alpha = a;
+        damage_shower_texture!.Color = Color.FromFloats(r, g, b, a);
+    }
+
+    public void use_medic_kit()
+    {
+        overall_damage = 0f;
+        show_damage();
+    }
+
+    public void Respwan_The_Player()
+    {
+        can_damage = true;
+        is_player_dead = false;
+    }
+
+    public void kill_the_player()
+    {
+        scraths?.SetActive(true);
+        ingame_panel?.SetActive(false);
+    }
+
+    /// <summary>Tells the HUD the damage as a whole number (12.7 is reported as 12).</summary>
+    public void show_damage()
+    {
+        if (gui_obj != null && !gui_obj.IsDestroyed) gui_obj.SendMessage(Msg.health_changes, (int)overall_damage);
+    }
+
+    // ---- the tutorial's shield ----
+
+    // The tutorial lives with the menus and is reached by name, so health works in scenes without it.
+    static Func<bool>? tutorial_running;
+    static bool tutorial_looked_up;
+
+    static bool TutorialRunning()
+    {
+        if (!tutorial_looked_up)
+        {
+            tutorial_looked_up = true;
+            var field = typeof(player_damage_controller).Assembly.GetType("Brindlecrest.Game.tutorial")
+                ?.GetField("is_tut_running", BindingFlags.Public | BindingFlags.Static);
+            if (field != null && field.FieldType == typeof(bool))
+                tutorial_running = Expression.Lambda<Func<bool>>(Expression.Field(null, field)).Compile();
+        }
+        return tutorial_running?.Invoke() ?? false;
+    }
+}

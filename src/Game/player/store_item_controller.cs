@@ -1,0 +1,114 @@
+using Brindlecrest.Engine;
+using Brindlecrest.Engine.Scheduling;
+using Brindlecrest.Engine.UI;
+
+namespace Brindlecrest.Game;
+
+/// <summary>
+/// The mission's consumables: air strikes, medkits and stock rockets (and shields, only counted). Every use is
+/// written back to the settings store at once, so a consumable spent stays spent whatever happens to the mission,
+/// and the HUD's counters are kept current. The medkit button slows the soldiers down for ten seconds; health
+/// itself comes back only with a respawn.
+/// </summary>
+public class store_item_controller : Behaviour
+{
+    public const float SlowMotionSeconds = 10f;
+
+    public int air_strike_count;
+    public int medic_pack_count;
+    public int shield_count;
+    public int rocket_count;
+    public auto_shoot? auto_obj;
+    public SceneObject? player;
+    public IPlayerHud? gui_script;
+    public bool can_bombar;
+
+    protected override void Awake()
+    {
+        SetIfMissing(Keys.air_strike_count, 1);
+        SetIfMissing(Keys.medic_pack_count, 1);
+        SetIfMissing(Keys.shield_count, 0);
+        SetIfMissing(Keys.rocket_count, 0);
+    }
+
+    void SetIfMissing(string key, int value)
+    {
+        if (!Prefs.HasKey(key)) Prefs.SetInt(key, value);
+    }
+
+    protected override void Start()
+    {
+        gui_script = FindWithTag(GameTags.ingamegui)?.GetComponent<IPlayerHud>();
+        calculate_variable_values();
+        can_bombar = true;
+        player = FindWithTag(GameTags.Player);
+        auto_obj ??= FindObjectOfType<auto_shoot>();
+    }
+
+    /// <summary>Re-reads the counts (mission start, and after a purchase in the mission's store).</summary>
+    public void calculate_variable_values()
+    {
+        air_strike_count = Prefs.GetInt(Keys.air_strike_count);
+        medic_pack_count = Prefs.GetInt(Keys.medic_pack_count);
+        shield_count = Prefs.GetInt(Keys.shield_count);
+        rocket_count = Prefs.GetInt(Keys.rocket_count);
+        PushCounts();
+    }
+
+    public void bombard_enemies()
+    {
+        if (air_strike_count <= 0) return;
+        auto_obj?.auto_shoot_pressed();
+        consume_air_strike();
+    }
+
+    public void consume_air_strike()
+    {
+        if (air_strike_count > 0)
+        {
+            air_strike_count--;
+            Prefs.SetInt(Keys.air_strike_count, air_strike_count);
+        }
+        PushCounts();
+    }
+
+    public void use_medic_kit()
+    {
+        if (player == null || medic_pack_count <= 0) return;
+        StartSequence(slow_motion());
+        medic_pack_count--;
+        Prefs.SetInt(Keys.medic_pack_count, medic_pack_count);
+        PushCounts();
+    }
+
+    public void consume_rocket()
+    {
+        if (player == null || rocket_count <= 0) return;
+        rocket_count--;
+        Prefs.SetInt(Keys.rocket_count, rocket_count);
+        PushCounts();
+    }
+
+    /// <summary>The respawn heals the player (damage back to 0).</summary>
+    public void respwan_player()
+    {
+        if (player == null || player.IsDestroyed) player = FindWithTag(GameTags.Player);
+        player?.SendMessage(Msg.use_medic_kit);
+    }
+
+    /// <summary>The soldiers alive now slow down for ten seconds; those that arrive meanwhile are left alone.</summary>
+    IEnumerator<Wait> slow_motion()
+    {
+        var slowed = new List<SceneObject>();
+        World.FindAllWithTag(GameTags.enemy_soldier, slowed);
+        for (int i = 0; i < slowed.Count; i++) slowed[i].SendMessage("SlowMeDown", SendMessageOptions.DontRequireReceiver);
+        yield return Wait.Seconds(SlowMotionSeconds);
+
+        var button = gui_script?.slowMotion_btn?.GetComponent<Selectable>();
+        if (button != null) button.Interactable = true;
+        for (int i = 0; i < slowed.Count; i++)
+            if (!slowed[i].IsDestroyed) slowed[i].SendMessage("BackMeUp", SendMessageOptions.DontRequireReceiver);
+    }
+
+    void PushCounts() => gui_script?.set_items_gui_values(air_strike_count, medic_pack_count, shield_count, rocket_count);
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+using Brindlecrest.Content.Scenes;
+using Xunit.Abstractions;
+
+namespace Brindlecrest.Desktop.Tests;
+
+/// <summary>
+/// The real game in a real window (a virtual display when there is no screen): scripted runs that render a scene
+/// and write a screenshot. Kept in one class so the runs do not compete for display numbers.
+/// </summary>
+public class GameWindowTests : IDisposable
+{
+    readonly ITestOutputHelper output;
+    readonly string folder = Path.Combine(Path.GetTempPath(), "brindlecrest-window-" + Guid.NewGuid().ToString("N"));
+
+    public GameWindowTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        Directory.CreateDirectory(folder);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    bool Skipped()
+    {
+        var reason = GameProcess.NoDisplayReason;
+        if (reason != null) output.WriteLine("skipped: " + reason);
+        return reason != null;
+    }
+
+    GameProcess.Result Render(string scene, string png, int frames)
+    {
+        var r = GameProcess.Run(needsWindow: true, "--scene", scene, "--screenshot", png, "--frames",
+            frames.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"), "--report-frame-time");
+        output.WriteLine(r.Stdout);
+        output.WriteLine(r.Stderr);
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}: {r.Stderr}");
+        return r;
+    }
+
+    static int Figure(string stdout, string name)
+    {
+        foreach (var line in stdout.Split('\n'))
+            if (line.StartsWith(name + ": ", StringComparison.Ordinal))
+                return int.Parse(line[(name.Length + 2)..].Trim(), CultureInfo.InvariantCulture);
+        throw new Xunit.Sdk.XunitException($"no '{name}' in the game's output:\n{stdout}");
+    }
+
+    [Fact]
+    public void The_demo_renders_a_full_picture_and_runs_its_frames()
+    {
+        if (Skipped()) return;
+        var png = Path.Combine(folder, "demo.png");
+        var r = Render(DemoScene.Name, png, frames: 5);
+
+        Assert.Equal(5, Figure(r.Stdout, "frames"));
+        Assert.True(Figure(r.Stdout, "instances") > 100, "the demo should draw its many objects");
+        var pixels = new PngPixels(png);
+        Assert.Equal((1280, 800), (pixels.Width, pixels.Height));
+        var counts = new Dictionary<uint, int>();
+        foreach (var c in pixels.Rgba) counts[c] = counts.GetValueOrDefault(c) + 1;
+        Assert.True(counts.Count > 1000, $"only {counts.Count} distinct colours: a blank or flat picture");
+        Assert.True(counts.Values.Max() < pixels.Rgba.Length / 4, "one colour covers a quarter of the picture");
+        // Sky above, ground below: the top rows are bluer than the bottom rows.
+        var (_, _, topB) = pixels[pixels.Width / 3, 10];
+        var (bottomR, _, bottomB) = pixels[pixels.Width / 3, pixels.Height - 10];
+        Assert.True(topB > bottomB && bottomR > bottomB, $"sky {topB} vs ground {bottomR}/{bottomB}");
+    }
+
+    [Fact]
+    public void Plus_x_is_on_the_right_and_plus_y_at_the_top()
+    {
+        if (Skipped()) return;
+        var png = Path.Combine(folder, "axes.png");
+        Render(AxesScene.Name, png, frames: 2);
+
+        var pixels = new PngPixels(png);
+        // Lit faces are darker than the base colours: match by a clearly dominant channel.
+        var red = Centre(pixels, (r, g, b) => r > 80 && r > 2 * g && r > 2 * b);
+        var green = Centre(pixels, (r, g, b) => g > 80 && g > 2 * r && g > 2 * b);
+        var blue = Centre(pixels, (r, g, b) => b > 80 && b > 2 * r && b > 2 * g);
+        Assert.True(red.X > pixels.Width * 0.6f, $"red (+X) box at x {red.X}, expected on the right");
+        Assert.True(green.Y < pixels.Height * 0.4f, $"green (+Y) box at y {green.Y}, expected at the top");
+        Assert.True(MathF.Abs(blue.X - pixels.Width / 2f) < pixels.Width * 0.05f, $"blue (+Z) box at x {blue.X}, expected ahead");
+    }
+
+    static System.Numerics.Vector2 Centre(PngPixels p, Func<byte, byte, byte, bool> match)
+    {
+        double sx = 0, sy = 0;
+        int n = 0;
+        for (int y = 0; y < p.Height; y++)
+            for (int x = 0; x < p.Width; x++)
+            {
+                var (r, g, b) = p[x, y];
+                if (!match(r, g, b)) continue;
+                sx += x; sy += y; n++;
+            }
+        Assert.True(n > 100, "the box is missing from the picture");
+        return new System.Numerics.Vector2((float)(sx / n), (float)(sy / n));
+    }
+
+    [Fact]
+    public void An_unknown_scene_fails_loudly_without_opening_a_window()
+    {
+        var r = GameProcess.Run(needsWindow: false, "--scene", "no-such-scene", "--frames", "1",
+            "--data-dir", Path.Combine(folder, "data"));
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("unknown scene 'no-such-scene'", r.Stderr);
+        Assert.Contains(DemoScene.Name, r.Stderr);
+    }
+
+    [Fact]
+    public void An_unknown_option_prints_the_usage()
+    {
+        var r = GameProcess.Run(needsWindow: false, "--nonsense");
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("unknown option '--nonsense'", r.Stderr);
+        Assert.Contains("usage: Brindlecrest", r.Stderr);
+    }
+}

@@ -13,7 +13,7 @@ public class FPSInputController : Behaviour
 
     public GunHanddle? gunHanddle;
     public Slider? zoom_slider;
-    public IPlayerHud? gui_script;
+    public InGameGUI? gui_script;
     public bool called;
     public float native_width = 1280f;
     public float native_height = 800f;
@@ -23,7 +23,7 @@ public class FPSInputController : Behaviour
 
     protected override void Start()
     {
-        gui_script = FindWithTag(GameTags.ingamegui)?.GetComponent<IPlayerHud>();
+        gui_script = FindWithTag(GameTags.ingamegui)?.GetComponent<InGameGUI>();
         var screen = World.ScreenSize;
         rx = screen.X / native_width;
         ry = screen.Y / native_height;

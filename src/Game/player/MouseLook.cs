@@ -33,7 +33,7 @@ public class MouseLook : Behaviour
     public int slider_finger_id_not_move;
     public int slider_finger_id = -1;
     public bool my_once_time_bool = true;
-    public IPlayerHud? gui_script;
+    public InGameGUI? gui_script;
 
     /// <summary>The player's sensitivity factor ("sen_value"), set by the sensitivity slider.</summary>
     public static float sensitivity = 1f;
@@ -62,7 +62,7 @@ public class MouseLook : Behaviour
         y_max_limit = maximumY;
         minimumY = -40f;
         maximumY = 40f;
-        gui_script = FindWithTag(GameTags.ingamegui)?.GetComponent<IPlayerHud>();
+        gui_script = FindWithTag(GameTags.ingamegui)?.GetComponent<InGameGUI>();
         Smooth(0f, 0f, 9f);
     }
 
@@ -106,6 +106,11 @@ public class MouseLook : Behaviour
             my_once_time();
         }
 
+        ClampTargets();
+    }
+
+    void ClampTargets()
+    {
         if (!is_scope_script) rotationXtemp = MathX.Clamp(rotationXtemp, x_min_limit, x_max_limit);
         rotationYtemp = MathX.Clamp(rotationYtemp, y_min_limit, y_max_limit);
     }
@@ -132,6 +137,8 @@ public class MouseLook : Behaviour
         float ts = Time.TimeScale;
         rotationXtemp += delta.X * sens * sensitivity;
         rotationYtemp += -delta.Y * sens * sensitivity; // dragging up looks up
+        // Clamped before the view follows, so a fast drag cannot carry the view past the level's limits.
+        ClampTargets();
         rotationX += (rotationXtemp - rotationX) / 3f * ts;
         rotationY += (rotationYtemp - rotationY) / 3f * ts;
         Turn(50f);

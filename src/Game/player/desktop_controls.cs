@@ -28,7 +28,7 @@ public class desktop_controls : Behaviour
 
     public FPSInputController? input_controller;
     public GunHanddle? gun_handler;
-    public IPlayerHud? gui_script;
+    public InGameGUI? gui_script;
 
     [NoCopy] bool breath_held, left_firing;
 
@@ -39,7 +39,7 @@ public class desktop_controls : Behaviour
         var player = GetComponent<FPSInputController>() != null ? SceneObject : FindWithTag(GameTags.Player) ?? SceneObject;
         input_controller ??= player.GetComponent<FPSInputController>();
         gun_handler ??= player.GetComponent<GunHanddle>() ?? player.GetComponentInChildren<GunHanddle>();
-        gui_script = FindWithTag(GameTags.ingamegui)?.GetComponent<IPlayerHud>();
+        gui_script = FindWithTag(GameTags.ingamegui)?.GetComponent<InGameGUI>();
     }
 
     protected override void Update()

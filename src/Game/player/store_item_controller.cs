@@ -20,7 +20,7 @@ public class store_item_controller : Behaviour
     public int rocket_count;
     public auto_shoot? auto_obj;
     public SceneObject? player;
-    public IPlayerHud? gui_script;
+    public InGameGUI? gui_script;
     public bool can_bombar;
 
     protected override void Awake()
@@ -38,7 +38,7 @@ public class store_item_controller : Behaviour
 
     protected override void Start()
     {
-        gui_script = FindWithTag(GameTags.ingamegui)?.GetComponent<IPlayerHud>();
+        gui_script = FindWithTag(GameTags.ingamegui)?.GetComponent<InGameGUI>();
         calculate_variable_values();
         can_bombar = true;
         player = FindWithTag(GameTags.Player);

@@ -30,7 +30,11 @@ public partial class InGameGUI
         // Leave the scope the way the zoom button would, so the input controller's own state stays in step.
         var gun = FindWithTag(GameTags.gun)?.GetComponent<Gun>();
         if (gun != null && gun.is_scope_active && Gun.Zooming)
-            gun.Transform.Root.SceneObject.SendMessage("zoom_pressed", SendMessageOptions.DontRequireReceiver);
+        {
+            var rig = gun.Transform.Root.SceneObject;
+            if (PeerLinks.Answers(rig, "zoom_pressed")) rig.SendMessage("zoom_pressed");
+            else gun.Zoom(); // a rig without an input controller: zoom out on the weapon itself
+        }
         play_click_sound();
     }
 

@@ -53,6 +53,7 @@ sealed class HudRig
         GameManager.soldier_killed = GameManager.humvee_destroyed = GameManager.heli_destroyed = 0;
         GameManager.game_over = false;
         Gun.head_shot_count = 0;
+        Gun.Zooming = false;
         game_data.is_game_end = false;
         GameManager1.make_weapon_selection = false;
         GameManager1.revive_ads = false;

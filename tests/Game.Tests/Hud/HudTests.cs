@@ -19,6 +19,22 @@ public class HudTests
         Assert.True(rig.Gui.ingame_penel.ActiveSelf && rig.Gui.hud_canvas!.ActiveSelf);
     }
 
+    [Fact]
+    public void Resume_leaves_the_sniper_scope()
+    {
+        var rig = new HudRig();
+        var weapon = rig.Host.World.Create("rifle");
+        weapon.Tag = GameTags.gun;
+        var gun = weapon.AddComponent<Gun>();
+        rig.Host.Step();
+        gun.Zoom();
+        Assert.True(Gun.Zooming && gun.is_scope_active);
+
+        rig.Gui.paused_btn_pressed();
+        rig.Gui.resume_pressed();
+        Assert.False(Gun.Zooming || gun.is_scope_active);
+    }
+
     [Theory]
     [InlineData(0, "100", false, 1f)]
     [InlineData(-20, "100", true, 1f)]

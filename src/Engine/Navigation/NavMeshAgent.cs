@@ -171,8 +171,10 @@ public sealed class NavMeshAgent : Behaviour
 
     const float ArriveDistance = 0.02f;
 
+    /// <summary>Ends the path as reached; one that ends right on its last point stops dead rather than coasting past it.</summary>
     internal void Arrive()
     {
+        if (remaining <= ArriveDistance) velocity = Vector3.Zero;
         ResetPath();
         pathStatus = NavPathStatus.Complete;
     }

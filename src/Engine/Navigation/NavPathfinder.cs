@@ -10,11 +10,11 @@ namespace Brindlecrest.Engine.Navigation;
 internal sealed class NavPathfinder
 {
     const float Sqrt2 = 1.41421356f;
-    // Over 1 the search heads for the goal instead of widening through every equal-cost detour: about three
-    // times fewer cells visited on a built-up level, for paths at most 10% (in practice well under 1%) longer.
+    // Over 1 the search heads for the goal instead of widening through every near-equal detour: about half the
+    // work on a built-up level, for paths at most 10% (on average under 1%) longer before smoothing.
     const float HeuristicWeight = 1.1f;
 
-    /// <summary>Search state of one cell, kept together so a visit touches one cache line.</summary>
+    /// <summary>Search state of one cell, kept together so a visit touches one place in memory.</summary>
     struct Node
     {
         public int Stamp;

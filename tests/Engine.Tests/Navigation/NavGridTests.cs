@@ -151,6 +151,10 @@ public class NavGridTests
         Assert.True(grid.IsWalkable(corners[1]));
         AssertLegsOpen(grid, corners.GetRange(1, corners.Count - 1));
 
+        Assert.True(grid.SamplePosition(inWall, 1f, out var near));
+        Assert.True(grid.IsWalkable(near) && NavMeshAgent.FlatDistance(near, inWall) < 1f);
+        Assert.False(grid.SamplePosition(inWall, 0.2f, out _));
+
         Assert.False(grid.FindPath(new Vector3(float.NaN, 0, 0), Vector3.Zero, corners));
         var solid = NavGrid.Bake(Area(5), new[] { new NavBox(new Vector3(0, 1, 0), new Vector3(10, 1, 10)) });
         Assert.False(solid.FindPath(Vector3.Zero, new Vector3(1, 0, 1), corners));

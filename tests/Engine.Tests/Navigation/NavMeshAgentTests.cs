@@ -58,9 +58,9 @@ public class NavMeshAgentTests
         Assert.True(arrived);
         Assert.Equal(0f, agent.RemainingDistance);
         Assert.True(NavMeshAgent.FlatDistance(agent.Transform.Position, goal) < 0.05f);
-        level.Host.Step(30);
         Assert.Equal(Vector3.Zero, agent.Velocity);
-        Assert.True(NavMeshAgent.FlatDistance(agent.Transform.Position, goal) < 0.05f);
+        level.Host.Step(30);
+        Assert.True(NavMeshAgent.FlatDistance(agent.Transform.Position, goal) < 0.03f);
     }
 
     [Fact]
@@ -75,6 +75,26 @@ public class NavMeshAgentTests
         Assert.True(level.Host.RunUntil(() => !agent.HasPath, 60 * 20));
         level.Host.Step(60);
         Assert.InRange(agent.Transform.Position.X, 7.5f, 8.5f);
+    }
+
+    [Fact]
+    public void Copies_of_a_soldier_template_keep_the_settings_and_walk_on_their_own()
+    {
+        var level = new Level();
+        var template = new SceneObject("soldier");
+        var t = template.AddComponent<NavMeshAgent>();
+        t.Speed = 6f;
+        t.StoppingDistance = 1f;
+        Assert.False(t.SetDestination(Vector3.Zero)); // a template never walks
+        var a = level.Host.World.Instantiate(template, new Vector3(-10, 0, 0), Quaternion.Identity).GetComponent<NavMeshAgent>()!;
+        var b = level.Host.World.Instantiate(template, new Vector3(-10, 0, 5), Quaternion.Identity).GetComponent<NavMeshAgent>()!;
+        Assert.Equal(6f, a.Speed);
+        Assert.Equal(1f, b.StoppingDistance);
+        Assert.True(a.SetDestination(new Vector3(10, 0, 0)));
+        Assert.False(b.HasPath);
+        level.Host.Step(30);
+        Assert.True(a.Transform.Position.X > -9f);
+        Assert.Equal(-10f, b.Transform.Position.X);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public static class RaylibInput
         list.Add((Key.Left, KeyboardKey.Left, KeyboardKey.Null));
         list.Add((Key.Right, KeyboardKey.Right, KeyboardKey.Null));
         list.Add((Key.Minus, KeyboardKey.Minus, KeyboardKey.KpSubtract));
-        list.Add((Key.Equals, KeyboardKey.Equal, KeyboardKey.KpAdd));
+        list.Add((Key.Equal, KeyboardKey.Equal, KeyboardKey.KpAdd));
         list.Add((Key.Comma, KeyboardKey.Comma, KeyboardKey.Null));
         list.Add((Key.Period, KeyboardKey.Period, KeyboardKey.KpDecimal));
         list.Add((Key.Delete, KeyboardKey.Delete, KeyboardKey.Null));

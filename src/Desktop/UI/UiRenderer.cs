@@ -128,8 +128,10 @@ public sealed class UiRenderer : IDisposable
 
         if (image.FillMethod == FillMethod.Radial360)
         {
+            // Built in the image's own frame, then taken to the screen, so a turned image turns its pie too.
             ImageFill.RadialArc(image.FillOrigin, image.FillClockwise, amount, out var start, out var end);
-            int n = ImageFill.RadialPolygon(screen, start, end, fan);
+            int n = ImageFill.RadialPolygon(rect.LocalRect, start, end, fan);
+            for (int i = 0; i < n; i++) fan[i] = Vector2.Transform(fan[i], rect.ToScreen);
             UiShapes.Fan(fan.AsSpan(0, n), color);
             return;
         }
@@ -169,8 +171,8 @@ public sealed class UiRenderer : IDisposable
             case FillMethod.Radial360:
             {
                 ImageFill.RadialArc(image.FillOrigin, image.FillClockwise, amount, out var start, out var end);
-                int n = ImageFill.RadialPolygon(screen, start, end, fan);
-                UiShapes.TexturedFan(tex, fan.AsSpan(0, n), screen, uv, flipY: false, color);
+                int n = ImageFill.RadialPolygon(rect.LocalRect, start, end, fan);
+                UiShapes.TexturedFan(tex, fan.AsSpan(0, n), rect.LocalRect, uv, flipY: false, color, rect.ToScreen);
                 return;
             }
             case FillMethod.Horizontal:

@@ -100,29 +100,33 @@ internal static class UiShapes
         for (int i = 1; i + 1 < pts.Length; i++) Raylib.DrawTriangle(pts[0], pts[i + 1], pts[i], color);
     }
 
-    /// <summary>A triangle fan textured with the part of the texture under each point (uv from the rectangle).</summary>
-    public static void TexturedFan(Texture2D tex, ReadOnlySpan<Vector2> pts, Rect area, Vector4 uv, bool flipY, RColor color)
+    /// <summary>A triangle fan (points in the image's own frame) textured with the part of the texture under each point,
+    /// drawn through <paramref name="toScreen"/>.</summary>
+    public static void TexturedFan(Texture2D tex, ReadOnlySpan<Vector2> pts, Rect area, Vector4 uv, bool flipY, RColor color, Matrix3x2 toScreen)
     {
         if (pts.Length < 3) return;
+        // Quads with a repeated corner, as raylib draws its own textured shapes: a mode change would drop the texture.
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i + 1 < pts.Length; i++)
         {
-            Vertex(pts[0], area, uv, flipY);
-            Vertex(pts[i + 1], area, uv, flipY);
-            Vertex(pts[i], area, uv, flipY);
+            Vertex(pts[0], area, uv, flipY, toScreen);
+            Vertex(pts[i + 1], area, uv, flipY, toScreen);
+            Vertex(pts[i], area, uv, flipY, toScreen);
+            Vertex(pts[i], area, uv, flipY, toScreen);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    static void Vertex(Vector2 p, Rect area, Vector4 uv, bool flipY)
+    static void Vertex(Vector2 p, Rect area, Vector4 uv, bool flipY, Matrix3x2 toScreen)
     {
         float u = uv.X + (area.Width > 0 ? (p.X - area.X) / area.Width : 0f) * uv.Z;
         float v = uv.Y + (area.Height > 0 ? (p.Y - area.Y) / area.Height : 0f) * uv.W;
         Rlgl.TexCoord2f(u, flipY ? 1f - v : v);
-        Rlgl.Vertex2f(p.X, p.Y);
+        var s = Vector2.Transform(p, toScreen);
+        Rlgl.Vertex2f(s.X, s.Y);
     }
 
     /// <summary>Draws part of a texture (uv in 0..1, y from the top) into a screen rectangle, rotated about a pivot.</summary>

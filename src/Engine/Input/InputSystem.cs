@@ -33,7 +33,7 @@ public sealed class InputSystem : EngineSystem
     readonly bool[] keyHeld = new bool[KeyCount], keyDown = new bool[KeyCount], keyUp = new bool[KeyCount];
     readonly bool[] mouseHeld = new bool[3], mouseDown = new bool[3], mouseUp = new bool[3];
     Vector2 mousePosition, mouseDelta;
-    bool mouseSeen;
+    bool mouseSeen, previousMouseSeen;
     float wheel;
     readonly List<Pointer> pointers = new(MaxPointers);
     readonly Stack<Pointer> spare = new();
@@ -171,8 +171,6 @@ public sealed class InputSystem : EngineSystem
         UpdatePointers();
         BuildTouches();
     }
-
-    bool previousMouseSeen;
 
     static void UpdateButtons(bool[] raw, bool[] tap, bool[] release, bool[] held, bool[] down, bool[] up)
     {

@@ -10,5 +10,5 @@ public enum Key
     Space, Escape, Enter, Tab, Backspace,
     Shift, Ctrl, Alt,
     Up, Down, Left, Right,
-    Minus, Equals, Comma, Period, Delete,
+    Minus, Equal, Comma, Period, Delete,
 }

@@ -32,7 +32,7 @@ public static class KeyNames
                 Key.Left => "\u2190",
                 Key.Right => "\u2192",
                 Key.Minus => "-",
-                Key.Equals => "=",
+                Key.Equal => "=",
                 Key.Comma => ",",
                 Key.Period => ".",
                 Key.Delete => "Del",

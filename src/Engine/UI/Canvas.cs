@@ -109,7 +109,8 @@ public sealed class Canvas : Behaviour
         ui.toScreen = m;
         Matrix3x2.Invert(m, out ui.fromScreen);
         ui.screenRect = Bounds(local, m);
-        ui.screenRotation = -MathF.Atan2(m.M12, m.M11) / MathX.Deg2Rad;
+        // Screen y points down, so this angle grows clockwise, as the drawing library expects.
+        ui.screenRotation = MathF.Atan2(m.M12, m.M11) / MathX.Deg2Rad;
         ui.screenScale = new Vector2(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
         ui.tint = tint;
         ui.clipRect = clip;

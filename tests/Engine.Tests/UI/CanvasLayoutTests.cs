@@ -53,6 +53,23 @@ public class CanvasLayoutTests
     }
 
     [Fact]
+    public void Rotation_turns_an_object_and_its_children_anticlockwise_about_the_pivot()
+    {
+        var ui = new UiFixture();
+        var dial = ui.World.Create("dial", ui.Canvas.Transform);
+        var dr = dial.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100)); // centred on (640, 400)
+        dial.Transform.LocalRotation = MathX.Euler(0, 0, 90);
+        var knob = ui.World.Create("knob", dial.Transform);
+        var kr = knob.AddComponent<UiRect>().Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(20, 20)); // inside the right edge
+        ui.Events.Layout();
+
+        Assert.Equal(-90f, dr.ScreenRotation, 2);
+        AssertRect(new Rect(630, 350, 20, 20), kr.ScreenRect); // now inside the top edge
+        Assert.True(kr.ContainsScreenPoint(new Vector2(640, 360)));
+        Assert.False(kr.ContainsScreenPoint(new Vector2(680, 400)));
+    }
+
+    [Fact]
     public void A_pressed_button_shrinks_and_darkens()
     {
         var ui = new UiFixture();

@@ -46,7 +46,7 @@ public class desktop_controls : Behaviour
     {
         var input = World.TryGetSystem<InputSystem>();
         if (input == null) return;
-        if (gui_script != null && gui_script.Mode != 0 || Time.TimeScale <= 0f)
+        if ((gui_script != null && gui_script.Mode != 0) || Time.TimeScale <= 0f)
         {
             LetBreathGo();
             left_firing = false;

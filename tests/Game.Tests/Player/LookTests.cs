@@ -33,8 +33,7 @@ public class LookTests
     public void Look_limits_clamp_the_view(float dx, float dy, float yaw, float rotationY)
     {
         var rig = WithLimits(30f, -30f, 10f).Go();
-        rig.Drag(new Vector2(640, 400), new Vector2(dx, dy), frames: 12);
-        rig.Host.Step(60);
+        rig.Drag(new Vector2(640, 400), new Vector2(dx, dy), frames: 30);
         Assert.Equal(yaw, rig.Look.rotationX, 1);
         Assert.Equal(rotationY, rig.Look.rotationY, 1);
         Assert.Equal(yaw, rig.Yaw, 1);
@@ -47,23 +46,26 @@ public class LookTests
     {
         var rig = WithLimits(-360f, 360f, 0f).Go();
         rig.Drag(new Vector2(640, 400), new Vector2(20f, 0f), frames: 5);
-        rig.Host.Step(30);
-        Assert.Equal(15f, rig.Look.rotationX, 1); // 100 px x 45 / 300
+        Assert.Equal(15f, rig.Look.rotationXtemp, 1); // 100 px x 45 / 300, not pinned to an end
     }
 
     [Theory]
-    // field of view, sensitivity, degrees for a drag of 100 px: a zoomed view (3) turns a fifteenth as far as 45
-    [InlineData(45f, 1f, 15f)]
-    [InlineData(3f, 1f, 1f)]
-    [InlineData(45f, 0.5f, 7.5f)]
-    public void A_drag_turns_by_the_field_of_view_and_the_sensitivity(float fov, float sensitivity, float degrees)
+    // zoomed or not, sensitivity, degrees for a drag of 100 px: the scope (field of view 3 on level 3) turns a
+    // fifteenth as far as the main view (45)
+    [InlineData(false, 1f, 15f)]
+    [InlineData(true, 1f, 1f)]
+    [InlineData(false, 0.5f, 7.5f)]
+    public void A_drag_turns_by_the_field_of_view_and_the_sensitivity(bool zoomed, float sensitivity, float degrees)
     {
-        var rig = new LookRig().Go();
-        rig.MainCamera.FieldOfView = fov;
+        var rig = new LookRig(level: 3).Go();
+        if (zoomed) rig.Controller.zoom_pressed();
+        rig.Host.Step(2);
+        var look = zoomed ? rig.ScopeLook : rig.Look;
+        Assert.True(look.IsActiveAndEnabled);
         MouseLook.sensitivity = sensitivity;
-        float before = rig.Look.rotationXtemp;
+        float before = look.rotationXtemp;
         rig.Drag(new Vector2(600, 400), new Vector2(25f, 0f), frames: 4);
-        Assert.Equal(degrees, rig.Look.rotationXtemp - before, 2);
+        Assert.Equal(degrees, look.rotationXtemp - before, 2);
     }
 
     [Fact]

@@ -14,7 +14,8 @@ namespace Brindlecrest.Bench;
 /// <summary>
 /// The demo scene in the real window at 1280 x 800: its frame time, the same against a bare raylib loop that
 /// draws exactly the meshes the demo drew (one instanced call per mesh and material, no engine, no sky, no
-/// canvas) in the same run, and the time from process start to the end of the first frame.
+/// widgets, only the scope's picture shown) in the same run, and the time from process start to the end of
+/// the first frame.
 /// Needs a display; without one it re-runs itself under xvfb-run.
 /// </summary>
 public sealed class RenderBench : IBenchSuite
@@ -130,6 +131,9 @@ public sealed class RenderBench : IBenchSuite
                     Raylib.EndMode3D();
                     if (pass.Target != null) Raylib.EndTextureMode();
                 }
+                // The demo's picture shows the scope's texture; showing one makes the rasterizer finish it first.
+                foreach (var pass in passes)
+                    if (pass.Target != null) RenderTargets.Draw(pass.Target, new Rectangle(932, 48, 300, 300), Raylib_cs.Color.White);
                 Raylib.EndDrawing();
                 if (frame >= Warmup) times.Add(clock.Elapsed.TotalSeconds);
             }

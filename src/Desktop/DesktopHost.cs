@@ -48,6 +48,8 @@ public sealed class DesktopHost : IDisposable
         world.Prefs = store;
         // A game script that throws is logged and the frame goes on; the window should not die of it.
         world.RethrowExceptions = false;
+        // Background loads build on a worker; scripted runs keep everything on one thread so they repeat exactly.
+        world.Scenes.BuildOnWorkerThread = !options.IsScripted;
         Host = new GameHost(world);
         GameScenes.RegisterAll(world);
     }
@@ -101,7 +103,9 @@ public sealed class DesktopHost : IDisposable
                 screenshotWritten = Screenshots.Capture(options.Screenshot, log);
             double work = clock.Elapsed.TotalSeconds - start;
             Raylib.EndDrawing();
-            if (userScreenshot) Screenshots.RemoveRaylibCopy(startFolder, raylibScreenshots++, log);
+            // Raylib's own F12 capture (left Ctrl + F12 records a GIF instead) lands in the starting folder.
+            if (userScreenshot && !Raylib.IsKeyDown(KeyboardKey.LeftControl))
+                Screenshots.RemoveRaylibCopy(startFolder, raylibScreenshots++, log);
 
             double now = clock.Elapsed.TotalSeconds;
             if (options.IsScripted) frameTimes.Add(now - last);

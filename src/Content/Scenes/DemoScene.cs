@@ -194,11 +194,11 @@ public static class DemoScene
 
         // The rifle in the lower right of the view, on its own layer so the scope does not see it.
         var rifle = SceneKit.Weapon(scene, "view rifle", Weapons.SniperRifle(), camObj.Transform,
-            new Vector3(0.2f, -0.2f, 0.3f), MathX.Euler(1f, -3f, 0f));
+            new Vector3(0.19f, -0.22f, 0.4f), MathX.Euler(2f, -4f, 0f));
         SceneKit.SetLayer(rifle, ViewModelLayer);
 
         // The nest: sandbags around the eye, open towards the compound.
-        var nest = SceneKit.Prop(scene, "nest sandbags", Props.Sandbags(2.2f, 140f, 2), on(Eye.X, Eye.Y, 0f), 0f);
+        var nest = SceneKit.Prop(scene, "nest sandbags", Props.Sandbags(2.6f, 140f, 2), on(Eye.X, Eye.Y, -0.3f), 0f);
         nest.Transform.LookAt(new Vector3(target.X, nest.Transform.Position.Y, target.Z));
 
         // The scope looks from the same eye at the rifleman by the gate.

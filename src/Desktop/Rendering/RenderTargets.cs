@@ -5,23 +5,48 @@ namespace Brindlecrest.Desktop.Rendering;
 
 /// <summary>
 /// The raylib render textures behind engine <see cref="EngineRenderTexture"/>s (the scope, the minimap), made on
-/// first use and kept until the window closes. Needs an open window. Render textures are stored bottom-up
-/// (OpenGL), so draw them with a negative source height; <see cref="Draw"/> does that.
+/// first use. One that nobody has drawn into or shown for a few seconds is freed (its scene is gone), and all go
+/// when the window closes. Needs an open window. Render textures are stored bottom-up (OpenGL), so draw them
+/// with a negative source height; <see cref="Draw"/> does that.
 /// </summary>
 public static class RenderTargets
 {
-    static readonly Dictionary<EngineRenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    sealed class Entry
+    {
+        public RenderTexture2D Target;
+        public int LastUsed;
+    }
+
+    const int UnusedFrames = 300;
+    static readonly Dictionary<EngineRenderTexture, Entry> targets = new(ReferenceEqualityComparer.Instance);
+    static readonly List<EngineRenderTexture> stale = new();
+    static int frame;
 
     public static int Count => targets.Count;
 
     /// <summary>The raylib render texture for an engine one, created at its size on first use.</summary>
     public static RenderTexture2D Get(EngineRenderTexture texture)
     {
-        if (targets.TryGetValue(texture, out var rt)) return rt;
-        rt = Raylib.LoadRenderTexture(Math.Max(1, texture.Width), Math.Max(1, texture.Height));
-        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-        targets[texture] = rt;
-        return rt;
+        if (!targets.TryGetValue(texture, out var e))
+        {
+            var rt = Raylib.LoadRenderTexture(Math.Max(1, texture.Width), Math.Max(1, texture.Height));
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            e = new Entry { Target = rt };
+            targets[texture] = e;
+        }
+        e.LastUsed = frame;
+        return e.Target;
+    }
+
+    /// <summary>Called once per frame by the renderer: counts frames and now and then frees targets left unused.</summary>
+    internal static void EndFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        foreach (var (key, e) in targets)
+            if (frame - e.LastUsed > UnusedFrames) stale.Add(key);
+        foreach (var key in stale) Release(key);
+        stale.Clear();
     }
 
     /// <summary>The colour texture a raw image shows (bottom-up: flip it when drawing).</summary>
@@ -38,12 +63,12 @@ public static class RenderTargets
     /// <summary>Frees one target (its engine texture is gone for good).</summary>
     public static void Release(EngineRenderTexture texture)
     {
-        if (targets.Remove(texture, out var rt)) Raylib.UnloadRenderTexture(rt);
+        if (targets.Remove(texture, out var e)) Raylib.UnloadRenderTexture(e.Target);
     }
 
     internal static void UnloadAll()
     {
-        foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
+        foreach (var e in targets.Values) Raylib.UnloadRenderTexture(e.Target);
         targets.Clear();
     }
 }

@@ -66,6 +66,7 @@ public sealed class SceneRenderer : IDisposable
             stats.Cameras++;
         }
         cameraOrder.Clear();
+        RenderTargets.EndFrame();
         return drewScreen;
     }
 
@@ -127,24 +128,22 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         DrawOpaque(settings);
         Rlgl.EnableColorBlend();
-        End3D();
 
         if (cam.ClearFlags == CameraClearFlags.Skybox)
         {
             sky!.SetView(Vector3.Transform(Vector3.UnitX, camRot), Vector3.Transform(Vector3.UnitY, camRot),
                 Vector3.Transform(Vector3.UnitZ, camRot), MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad), aspect);
             sky.SetLook(Rgb(settings.SkyTopColor), Rgb(settings.SkyHorizonColor), sunDir, sunColor, settings.SkyRotation);
-            sky.Draw(targetW, targetH, new Vector4(x, y, w, h));
+            sky.Draw();
         }
 
         if (batches.TransparentCount > 0)
         {
-            Begin3D(view, proj);
             Rlgl.DisableDepthMask();
             DrawTransparent(settings);
             Rlgl.EnableDepthMask();
-            End3D();
         }
+        End3D();
 
         if (partial)
         {

@@ -67,18 +67,13 @@ internal static class ShaderSources
         }
         """;
 
-    // Drawn as a screen rectangle through raylib's batch, so it takes the batch's attributes; depth is pinned
-    // to the far plane so the sky never covers geometry.
+    // The sky is a screen-covering grid in clip space, pinned to the far plane (depth 1) so raylib's
+    // less-or-equal depth test lets it fill only what geometry left empty. Gradient and clouds are worked out
+    // per grid vertex, which is plenty for soft shapes and far cheaper than per pixel on a software rasterizer;
+    // only the sun's small disc is per pixel.
     public const string SkyVertex = """
         #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { vec4 p = mvp * vec4(vertexPosition, 1.0); gl_Position = vec4(p.xy / p.w, 1.0, 1.0); }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        uniform vec4 viewportRect;   // x, y, width, height in framebuffer pixels, y from the bottom
+        in vec3 vertexPosition;      // x, y: position on screen in -1..1
         uniform vec3 camRight;
         uniform vec3 camUp;
         uniform vec3 camForward;
@@ -88,7 +83,8 @@ internal static class ShaderSources
         uniform vec3 sunDirection;   // towards the sun
         uniform vec3 sunColor;
         uniform float rotation;      // radians about the up axis
-        out vec4 finalColor;
+        out vec3 skyColor;
+        out vec3 viewDir;
 
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
 
@@ -101,8 +97,9 @@ internal static class ShaderSources
 
         void main()
         {
-            vec2 ndc = (gl_FragCoord.xy - viewportRect.xy) / viewportRect.zw * 2.0 - 1.0;
-            vec3 dir = normalize(camForward + camRight * (ndc.x * lens.x) + camUp * (ndc.y * lens.y));
+            vec3 d = camForward + camRight * (vertexPosition.x * lens.x) + camUp * (vertexPosition.y * lens.y);
+            viewDir = d;
+            vec3 dir = normalize(d);
             float up = max(dir.y, 0.0);
             vec3 col = mix(skyHorizon, skyTop, pow(up, 0.55));
 
@@ -114,10 +111,26 @@ internal static class ShaderSources
             cloud = smoothstep(0.55, 0.85, cloud) * smoothstep(0.0, 0.25, up) * 0.35;
             col = mix(col, mix(skyHorizon, vec3(1.0), 0.6), cloud);
 
-            // The sun: a wide warm glow and a small bright disc.
+            // A wide warm glow around the sun.
             float toward = max(dot(dir, sunDirection), 0.0);
-            col += sunColor * (pow(toward, 12.0) * 0.22 + pow(toward, 600.0) * 0.9);
-            finalColor = vec4(col, 1.0);
+            skyColor = col + sunColor * (pow(toward, 12.0) * 0.22);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 skyColor;
+        in vec3 viewDir;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            float toward = dot(normalize(viewDir), sunDirection);
+            float disc = smoothstep(0.99955, 0.9998, toward);
+            finalColor = vec4(skyColor + sunColor * disc * 0.9, 1.0);
         }
         """;
 }

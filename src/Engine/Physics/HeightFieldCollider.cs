@@ -6,6 +6,7 @@ namespace Brindlecrest.Engine.Physics;
 /// Static terrain from a grid of heights: sample (ix, iz) sits at local (ix * cell, height, iz * cell), heights stored
 /// row by row (index iz * countX + ix). Each cell is split into two triangles; cells with odd ix + iz run their
 /// diagonal from (1, 0) to (0, 1), the others from (0, 0) to (1, 1), matching the terrain meshes of the art kit.
+/// Place the object at the grid's minimum corner (the art kit's origin X and Z) to line the two up.
 /// </summary>
 public sealed class HeightFieldCollider : Collider
 {
@@ -37,6 +38,18 @@ public sealed class HeightFieldCollider : Collider
         cellSize = cell;
         Invalidate();
         return true;
+    }
+
+    /// <summary>Fills the grid from a sampling function, e.g. a terrain's <c>Height(ix, iz)</c>.</summary>
+    public bool SetHeights(int samplesX, int samplesZ, float cell, Func<int, int, float> height)
+    {
+        ArgumentNullException.ThrowIfNull(height);
+        if (samplesX < 2 || samplesZ < 2 || (long)samplesX * samplesZ > int.MaxValue) return SetHeights([], samplesX, samplesZ, cell);
+        var grid = new float[samplesX * samplesZ];
+        for (int iz = 0; iz < samplesZ; iz++)
+            for (int ix = 0; ix < samplesX; ix++)
+                grid[iz * samplesX + ix] = height(ix, iz);
+        return SetHeights(grid, samplesX, samplesZ, cell);
     }
 
     internal override bool GetTriangles(List<Vector3> vertices, List<int> indices)

@@ -8,16 +8,19 @@ public sealed partial class PhysicsWorld
     void DeliverEvents()
     {
         var events = contacts.Events;
-        // Callbacks may add events (a collider removed mid-delivery ends its pairs): walk by index.
-        for (int i = 0; i < events.Count; i++)
+        try
         {
-            var e = events[i];
-            Deliver(e.A, e.B, e, towardA: true, e.A.owner);
-            if (e.BodyObjectA != null) Deliver(e.A, e.B, e, towardA: true, e.BodyObjectA);
-            Deliver(e.B, e.A, e, towardA: false, e.B.owner);
-            if (e.BodyObjectB != null) Deliver(e.B, e.A, e, towardA: false, e.BodyObjectB);
+            // Callbacks may add events (a collider removed mid-delivery ends its pairs): walk by index.
+            for (int i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
+                Deliver(e.A, e.B, e, towardA: true, e.A.owner);
+                if (e.BodyObjectA != null) Deliver(e.A, e.B, e, towardA: true, e.BodyObjectA);
+                Deliver(e.B, e.A, e, towardA: false, e.B.owner);
+                if (e.BodyObjectB != null) Deliver(e.B, e.A, e, towardA: false, e.BodyObjectB);
+            }
         }
-        events.Clear();
+        finally { events.Clear(); } // a callback that throws (tests rethrow) must not replay the rest next step
     }
 
     void Deliver(Collider receiver, Collider other, in ContactEvent e, bool towardA, SceneObject? target)

@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
     public void SyncTransforms()
     {
         Flush();
-        SyncStatics();
+        SyncStatics(sweep: false);
         for (int i = 0; i < movingBodies.Count; i++)
         {
             var b = movingBodies[i];
@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
     /// they meet), dynamic bodies moved by game code are placed where they were put.</summary>
     void SyncTransforms(float dt)
     {
-        SyncStatics();
+        SyncStatics(sweep: true);
 
         if (movingOrderDirty)
         {
@@ -41,13 +41,19 @@ public sealed partial class PhysicsWorld
             var b = movingBodies[i];
             var t = b.Transform;
             bool moved = t.Version != b.SyncedVersion;
-            if (b.Body.MotionType == MotionType.Kinematic) SyncKinematic(b, moved, dt);
+            if (b.Body.MotionType == MotionType.Kinematic)
+            {
+                var from = b.Body.Position.ToV();
+                SyncKinematic(b, moved, dt);
+                // A far move was placed at once (shapes already there); a near one flies during the step.
+                if (moved) SweepMoved(b, b.TargetPosition - from, from - b.Body.Position.ToV());
+            }
             else if (moved) b.PlaceAtTransform();
             b.FollowChildren();
         }
     }
 
-    void SyncStatics()
+    void SyncStatics(bool sweep)
     {
         for (int i = 0; i < staticBodies.Count; i++)
         {
@@ -58,7 +64,9 @@ public sealed partial class PhysicsWorld
             var c = b.Colliders.Count > 0 ? b.Colliders[0] : null;
             if (c != null && t.Parent != c.placedParent) { Rehome(c); i--; continue; }
             if (c != null && Collider.SafeScale(t.LossyScale) != c.builtScale) { MarkDirty(b); continue; }
+            var from = b.Body.Position.ToV();
             b.PlaceAtTransform();
+            if (sweep) { var move = b.Body.Position.ToV() - from; SweepMoved(b, move, -move); }
         }
     }
 
@@ -74,6 +82,8 @@ public sealed partial class PhysicsWorld
             }
             return;
         }
+        // Recorded now, not after the step: a dynamic parent's write-back must count as a move next step.
+        b.SyncedVersion = b.Transform.Version;
         var target = b.TargetPosition;
         var rot = b.Transform.Rotation;
         var current = b.Body.Position.ToV();
@@ -108,8 +118,7 @@ public sealed partial class PhysicsWorld
             var b = movingBodies[i];
             if (b.Body.MotionType == MotionType.Dynamic)
             {
-                if (b.Body.IsActive || b.KinematicMoving) b.WriteBack();
-                b.KinematicMoving = false;
+                if (b.Body.IsActive) b.WriteBack();
             }
             else if (b.KinematicMoving)
             {
@@ -123,7 +132,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < movingBodies.Count; i++)
         {
             var b = movingBodies[i];
-            if (b.Body.MotionType != MotionType.Dynamic) { b.SyncedVersion = b.Transform.Version; continue; }
+            if (b.Body.MotionType != MotionType.Dynamic) continue;
             b.SyncedVersion = b.Transform.Version;
             var cs = b.Colliders;
             for (int k = 0; k < cs.Count; k++) cs[k].placedVersion = cs[k].Transform.Version;

@@ -34,6 +34,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         JitterWorld.BroadPhaseFilter = new PairFilter(layers, contacts);
         rayPre = AcceptForRay;
         collectPost = CollectRayHit;
+        sweepPre = SweepAccept;
+        sweepPost = SweepHit;
     }
 
     /// <summary>The underlying Jitter2 world (engine and benchmark use only).</summary>
@@ -84,11 +86,11 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         if (!(dt > 0f)) return;
         Flush();
+        contacts.BeginStep(); // before the sync: sweeps of fast movers record touches for this step
         SyncTransforms(dt);
         Flush();
         ApplyPendingForces();
         StepStamp++;
-        contacts.BeginStep();
         JitterWorld.Step(dt, multiThread: false);
         AfterStep();
         CollectCollisions();
@@ -194,7 +196,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         movingOrderDirty = true;
         Adopt(rb.Transform, rb);
         MarkDirty(body);
-        jointsPending = joints.Count > 0;
+        jointsPending |= joints.Count > 0;
     }
 
     void Adopt(Transform t, Rigidbody rb)

@@ -87,6 +87,22 @@ public class ContactEventTests
         Assert.Equal(new[] { "trigger+zone", "trigger+zone", "trigger-zone", "trigger-zone" }, squadLog.Calls.OrderBy(c => c[7]).ThenBy(c => c));
     }
 
+    [Theory]
+    [InlineData(true)]   // a bullet on a kinematic body
+    [InlineData(false)]  // a trigger zone on a kinematic body, the bullet a bare collider moved by code
+    public void A_fast_mover_passing_a_trigger_between_two_steps_still_enters_it(bool bulletHasBody)
+    {
+        var s = new PhysicsScene();
+        var zone = s.Box("zone", Vector3.Zero, new Vector3(0.3f, 2, 2), trigger: !bulletHasBody);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        if (!bulletHasBody) PhysicsScene.Body(zone, kinematic: true);
+        var bullet = s.Sphere("bullet", new Vector3(-10, 0, 0), 0.05f, trigger: bulletHasBody);
+        if (bulletHasBody) PhysicsScene.Body(bullet, kinematic: true);
+        bullet.AddComponent<Mover>().Step = new Vector3(3f, 0, 0); // 150 m/s: never inside the zone at a step
+        s.Host.Step(10);
+        Assert.Equal(new[] { "trigger+bullet", "trigger-bullet" }, zoneLog.Calls);
+    }
+
     [Fact]
     public void A_body_asleep_inside_a_trigger_stays_inside_and_leaving_the_world_ends_the_pair()
     {

@@ -102,7 +102,8 @@ public class RaycastTests
         var ground = s.World.Create("terrain");
         ground.Transform.Position = new Vector3(100, 0, 0);
         var hf = ground.AddComponent<HeightFieldCollider>();
-        Assert.True(hf.SetHeights([0, 1, 0, 1, 2, 1, 0, 1, 0], 3, 3, 2f));
+        float[] grid = [0, 1, 0, 1, 2, 1, 0, 1, 0];
+        Assert.True(hf.SetHeights(3, 3, 2f, (ix, iz) => grid[iz * 3 + ix]));
         // Cell (1, 1) runs its diagonal from (0, 0) to (1, 1): height 2 - 0.45 - 0.15 at (2.3, 2.9).
         Assert.True(s.Physics.Raycast(new Ray(new Vector3(102.3f, 10, 2.9f), -Vector3.UnitY), out var h));
         Assert.Equal(1.4f, h.Point.Y, 3);
@@ -138,5 +139,26 @@ public class RaycastTests
         Assert.Equal(0f, h.Distance, 4);
         Assert.Equal(-Vector3.UnitX, h.Normal);
         Assert.False(s.Physics.Raycast(new Ray(new Vector3(5, 0, 0), Vector3.UnitX), out _, maxDistance: float.NaN));
+    }
+
+    [Fact]
+    public void Bad_shape_data_is_clamped_or_left_out_without_stopping_the_world()
+    {
+        var s = new PhysicsScene();
+        var flat = s.Box("flat", new Vector3(0, 5, 0), Vector3.Zero);
+        flat.Transform.LocalScale = Vector3.Zero;
+        PhysicsScene.Body(flat);
+        var broken = new Mesh("broken", [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ],
+            [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [Color.White, Color.White, Color.White], [0, 1, 7, 0, 0, 0]);
+        s.World.Create("broken").AddComponent<MeshCollider>().Mesh = broken;
+        s.World.Create("empty").AddComponent<MeshCollider>();
+        var moving = s.World.Create("moving mesh");
+        moving.AddComponent<MeshCollider>().Mesh = broken;
+        PhysicsScene.Body(moving); // triangles cannot fly: left out with a warning
+
+        s.Host.Step(10);
+        Assert.True(s.World.Log.Contains("cannot move with a dynamic rigid body"));
+        Assert.False(s.Physics.Raycast(new Ray(new Vector3(0.2f, 5, 0.2f), -Vector3.UnitY), out _, 4f));
+        Assert.True(float.IsFinite(flat.Transform.Position.Y) && flat.Transform.Position.Y < 5f);
     }
 }

@@ -151,4 +151,40 @@ public class RigidbodyTests
         Assert.Same(rb, h.Rigidbody);
         Assert.Equal("wheel", h.SceneObject.Name);
     }
+
+    [Fact]
+    public void Adding_or_removing_a_rigid_body_takes_over_or_hands_back_the_colliders()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var crate = s.Box("crate", new Vector3(0, 3, 0), Vector3.One);
+        var collider = crate.GetComponent<BoxCollider>()!;
+        Assert.Null(collider.AttachedRigidbody);
+        var rb = PhysicsScene.Body(crate);
+        Assert.Same(rb, collider.AttachedRigidbody);
+        s.Host.Step(100);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.52f);
+
+        s.World.Destroy(rb);
+        Assert.Null(collider.AttachedRigidbody);
+        crate.Transform.Position = new Vector3(0, 3, 0);
+        s.Host.Step(20);
+        Assert.Equal(3f, crate.Transform.Position.Y); // static again: stays where it is put
+        Assert.True(s.Physics.Raycast(new Ray(new Vector3(0, 10, 0), -Vector3.UnitY), out var h));
+        Assert.Same(collider, h.Collider);
+        Assert.Null(h.Rigidbody);
+    }
+
+    [Fact]
+    public void A_body_made_kinematic_stops_where_it_is()
+    {
+        var s = new PhysicsScene();
+        var rb = PhysicsScene.Body(s.Box("crate", new Vector3(0, 50, 0), Vector3.One));
+        s.Host.Step(20);
+        rb.IsKinematic = true;
+        float y = rb.Transform.Position.Y;
+        s.Host.Step(20);
+        Assert.Equal(y, rb.Transform.Position.Y, 4);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+    }
 }

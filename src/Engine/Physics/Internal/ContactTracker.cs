@@ -49,7 +49,12 @@ internal sealed class ContactTracker
         ulong key = Key(a, b);
         ref var p = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out bool existed);
         p.Stamp = stamp;
-        if (existed) return;
+        if (existed)
+        {
+            if (p.Trigger == trigger) return;
+            // The collider switched between trigger and solid while touching: end one kind, begin the other.
+            Raise(a, b, p.Trigger ? ContactKind.TriggerExit : ContactKind.CollisionExit, Vector3.Zero, Vector3.Zero);
+        }
         p.A = a;
         p.B = b;
         p.Trigger = trigger;

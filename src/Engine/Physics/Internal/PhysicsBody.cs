@@ -74,6 +74,13 @@ internal sealed class PhysicsBody
         {
             Body.MotionType = wanted;
             if (wanted == MotionType.Dynamic && HasTriangles) System.MarkDirty(this);
+            if (wanted == MotionType.Kinematic)
+            {
+                // From now on it moves only with its transform.
+                Body.Velocity = JVector.Zero;
+                Body.AngularVelocity = JVector.Zero;
+                SyncedVersion = Transform.Version;
+            }
         }
         ApplyMass();
         Body.AffectedByGravity = rb.UseGravity;
@@ -85,7 +92,15 @@ internal sealed class PhysicsBody
     /// <summary>Mass from the owner, inertia from the primitives (triangle shapes carry no mass, so they keep it as is).</summary>
     public void ApplyMass()
     {
-        if (Owner != null && !HasTriangles) Body.SetMassInertia(MathF.Max(Owner.Mass, 1e-4f));
+        if (Owner == null || HasTriangles) return;
+        float mass = MathF.Max(Owner.Mass, 1e-4f);
+        try { Body.SetMassInertia(mass); }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            // Shapes squashed to nothing give no usable inertia: fall back to a small solid's.
+            var inertia = JSymmetricMatrix.CreateScale(mass * 0.1f, mass * 0.1f, mass * 0.1f);
+            Body.SetMassInertia(inertia, mass);
+        }
     }
 
     // ---- shapes ----
@@ -93,11 +108,10 @@ internal sealed class PhysicsBody
     public void RemoveShapes(Collider c)
     {
         var shapes = c.shapes;
-        for (int i = 0; i < shapes.Count; i++)
-        {
-            System.ForgetShape(shapes[i]);
-            if (shapes[i].RigidBody == Body) Body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
-        }
+        if (shapes.Count == 0) return;
+        for (int i = 0; i < shapes.Count; i++) System.ForgetShape(shapes[i]);
+        // One batch: a terrain has tens of thousands of triangles and single removals are linear each.
+        Body.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
         shapes.Clear();
     }
 

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Brindlecrest.Engine;
+using Brindlecrest.Engine.Animation;
+using Brindlecrest.Engine.Navigation;
+using Brindlecrest.Engine.Physics;
+
+namespace Brindlecrest.Game;
+
+/// <summary>
+/// Health and death of an animated soldier (or an animal target). Movement and attack live in other components,
+/// which stop once they see <see cref="is_dead"/>. At death the body turns into a ragdoll, the kill is counted once,
+/// and the wave manager is told so it can send soldiers running or start the next wave.
+/// </summary>
+public class enemy_damage : Behaviour
+{
+    /// <summary>Lethal amount of the blast and air-strike deaths.</summary>
+    public const float BlastDamage = 1000f;
+    public const float RemoveDelay = 7f;
+
+    public SceneObject? hud;
+    public int health_value = 100;
+    public bool is_dead;
+    public NavMeshAgent? navmesh;
+    public SceneObject? blood;
+    public SceneObject? explosion_prefeb;
+    public Animator? animator;
+    public bool is_night_vision;
+
+    [NoCopy] readonly List<Rigidbody> bodies = new();
+
+    protected override void Start()
+    {
+        animator ??= GetComponentInChildren<Animator>(true);
+        navmesh = GetComponent<NavMeshAgent>() ?? GetComponentInChildren<NavMeshAgent>(true);
+        set_ragdoll(false);
+    }
+
+    public void damage_is(float amount)
+    {
+        if (is_dead) return;
+        health_value = enemy_health.Subtract(health_value, amount);
+        if (blood != null) Instantiate(blood, Transform.Position, Quaternion.Identity);
+        if (health_value > 0) return;
+
+        is_dead = true;
+        hud?.SetActive(false);
+        SceneObject.Tag = GameTags.dead_soldier;
+        GameManager.soldier_killed++;
+        FindWithTag(GameTags.ingamegui)?.SendMessage("update_soldier_killed", SendMessageOptions.DontRequireReceiver);
+        if (animator != null && !animator.IsDestroyed) Destroy(animator);
+        animator = null;
+        Invoke(nameof(destroy_me), RemoveDelay);
+        if (is_night_vision) SendMessage("back_to_orignal", SendMessageOptions.DontRequireReceiver);
+        // Animal targets carry a sound component that cries out; soldiers without one die silently.
+        SendMessage("PlayDieSounds", SendMessageOptions.DontRequireReceiver);
+        FindWithTag(GameTags.env)?.SendMessage("CheckForEnemies", SendMessageOptions.DontRequireReceiver);
+        set_ragdoll(true);
+    }
+
+    public void die_with_air_strike()
+    {
+        damage_is(BlastDamage);
+        if (explosion_prefeb != null) Instantiate(explosion_prefeb, Transform.Position, Quaternion.Identity);
+    }
+
+    public void die_with_barrel_explosion() => damage_is(BlastDamage);
+
+    /// <summary>Alarm: hand over to whichever movement component the soldier has.</summary>
+    public void start_shooting()
+    {
+        if (enemy_health.FindByTypeName(SceneObject, "enemy_movement1") != null)
+        {
+            SendMessage("start_firing", SendMessageOptions.DontRequireReceiver);
+            if (animator != null && !animator.IsDestroyed) animator.SetBool("scared_run", true);
+        }
+        if (enemy_health.FindByTypeName(SceneObject, "enemy_movement2") is Behaviour { IsActiveAndEnabled: true })
+            SendMessage("start_action", SendMessageOptions.DontRequireReceiver);
+    }
+
+    // Both are answered so the senders need no receiver check; the navigation walker does the real work.
+    public void my_spawn_id(int id) { }
+    public void golden_shot_stop_navmesh_agent() { }
+
+    public void destroy_me() => Destroy(SceneObject);
+
+    /// <summary>Ragdoll on: every body of the hierarchy falls freely. Off: they follow the animation.</summary>
+    void set_ragdoll(bool on)
+    {
+        bodies.Clear();
+        SceneObject.GetComponentsInChildren(bodies, true);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].IsDestroyed) continue;
+            bodies[i].IsKinematic = !on;
+        }
+        bodies.Clear();
+    }
+}

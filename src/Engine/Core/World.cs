@@ -94,7 +94,7 @@ public sealed class World
     /// <summary>Copies a template and returns the copy's counterpart of the given component.</summary>
     public T Instantiate<T>(T component) where T : Component
     {
-        var copy = Templates.Instantiate(component.SceneObject, Scenes.Active, null, null, null, out var map);
+        Templates.Instantiate(component.SceneObject, Scenes.Active, null, null, null, out var map);
         return (T)map.Map(component)!;
     }
 
@@ -115,8 +115,7 @@ public sealed class World
         if (obj == null || obj.IsDestroyed || obj.pendingDestroy) return;
         if (delay > 0f)
         {
-            var timer = Create("destroy timer");
-            timer.AddComponent<DestroyTimer>().Arm(obj, delay);
+            Scheduler.DestroyLater(obj, delay);
             return;
         }
         obj.pendingDestroy = true;
@@ -188,8 +187,8 @@ public sealed class World
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in LiveScenes())
-            foreach (var root in scene.roots)
+        for (int si = 0; si < LiveSceneCount; si++)
+            foreach (var root in LiveScene(si).roots)
             {
                 var found = root.GetComponentInChildren<T>(includeInactive);
                 if (found != null && (includeInactive || found is not Behaviour b || b.SceneObject.ActiveInHierarchy)) return found;
@@ -200,8 +199,8 @@ public sealed class World
     public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in LiveScenes())
-            foreach (var root in scene.roots) root.GetComponentsInChildren(list, includeInactive);
+        for (int si = 0; si < LiveSceneCount; si++)
+            foreach (var root in LiveScene(si).roots) root.GetComponentsInChildren(list, includeInactive);
         return list.ToArray();
     }
 
@@ -210,8 +209,8 @@ public sealed class World
     {
         int slash = name.IndexOf('/');
         var rootName = slash < 0 ? name : name[..slash];
-        foreach (var scene in LiveScenes())
-            foreach (var root in scene.roots)
+        for (int si = 0; si < LiveSceneCount; si++)
+            foreach (var root in LiveScene(si).roots)
             {
                 if (!root.ActiveInHierarchy) continue;
                 if (root.Name == rootName)
@@ -229,27 +228,6 @@ public sealed class World
         return null;
     }
 
-    IEnumerable<Scene> LiveScenes()
-    {
-        yield return Scenes.Active;
-        yield return Scenes.Persistent;
-    }
-}
-
-/// <summary>Destroys its target after a delay, then itself.</summary>
-internal sealed class DestroyTimer : Behaviour
-{
-    [NoCopy] SceneObject? target;
-
-    public void Arm(SceneObject obj, float delay)
-    {
-        target = obj;
-        Invoke(nameof(Fire), delay);
-    }
-
-    void Fire()
-    {
-        if (target != null && !target.IsDestroyed) World.Destroy(target);
-        World.Destroy(SceneObject);
-    }
+    Scene LiveScene(int i) => i == 0 ? Scenes.Active : Scenes.Persistent;
+    const int LiveSceneCount = 2;
 }

@@ -12,8 +12,9 @@ internal sealed class Scheduler
     {
         public float Due;
         public long Seq;
-        public Behaviour Owner = null!;
-        public MethodBinding Binding = null!;
+        public Behaviour? Owner;
+        public MethodBinding? Binding;
+        public SceneObject? DestroyTarget; // a delayed destruction instead of a call
         public float Repeat;
         public bool Cancelled;
         public int HeapIndex;
@@ -52,12 +53,26 @@ internal sealed class Scheduler
         Push(e);
     }
 
+    /// <summary>Destroys the object once the delay of game time has passed (unless it is gone by then).</summary>
+    public void DestroyLater(SceneObject obj, float delay)
+    {
+        var e = pool.Count > 0 ? pool.Pop() : new Entry();
+        e.Due = world.Time.Time + delay;
+        e.Seq = nextSeq++;
+        e.Owner = null;
+        e.Binding = null;
+        e.DestroyTarget = obj;
+        e.Repeat = -1f;
+        e.Cancelled = false;
+        Push(e);
+    }
+
     public void Cancel(Behaviour owner, string? methodName)
     {
         for (int i = 0; i < heap.Count; i++)
         {
             var e = heap[i];
-            if (e.Owner == owner && !e.Cancelled && (methodName == null || e.Binding.Method.Name == methodName))
+            if (e.Owner == owner && !e.Cancelled && (methodName == null || e.Binding!.Method.Name == methodName))
             {
                 e.Cancelled = true;
                 owner.pendingInvokes--;
@@ -70,7 +85,7 @@ internal sealed class Scheduler
         for (int i = 0; i < heap.Count; i++)
         {
             var e = heap[i];
-            if (e.Owner == owner && !e.Cancelled && e.Binding.Method.Name == methodName) return true;
+            if (e.Owner == owner && !e.Cancelled && e.Binding!.Method.Name == methodName) return true;
         }
         return false;
     }
@@ -86,7 +101,13 @@ internal sealed class Scheduler
             if (top.Cancelled) { Pop(); Recycle(top); continue; }
             if (top.Due > now || top.Seq >= limit) break;
             Pop();
-            var owner = top.Owner;
+            if (top.DestroyTarget != null)
+            {
+                world.Destroy(top.DestroyTarget);
+                Recycle(top);
+                continue;
+            }
+            var owner = top.Owner!;
             if (owner.IsDestroyed) { owner.pendingInvokes--; Recycle(top); continue; }
             if (top.Repeat > 0f)
             {
@@ -95,13 +116,14 @@ internal sealed class Scheduler
                 Push(top);
             }
             else owner.pendingInvokes--;
-            try { top.Binding.InvokeNoArg(owner); }
-            catch (Exception ex) when (!world.RethrowExceptions) { world.ReportException(ex, $"delayed call {top.Binding.Method.Name}"); }
+            var binding = top.Binding!;
+            try { binding.InvokeNoArg(owner); }
+            catch (Exception ex) when (!world.RethrowExceptions) { world.ReportException(ex, $"delayed call {binding.Method.Name}"); }
             if (top.Repeat <= 0f) Recycle(top);
         }
     }
 
-    void Recycle(Entry e) { e.Owner = null!; e.Binding = null!; pool.Push(e); }
+    void Recycle(Entry e) { e.Owner = null; e.Binding = null; e.DestroyTarget = null; pool.Push(e); }
 
     void Push(Entry e)
     {

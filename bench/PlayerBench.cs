@@ -35,6 +35,7 @@ public sealed class PlayerBench : IBenchSuite
             game_data.Instance.ist_clip_size = 3;
             var hud = w.Create("hud");
             hud.Tag = GameTags.ingamegui;
+            hud.AddComponent<InGameGUI>();
             var player = w.Create("player");
             player.Tag = GameTags.Player;
             var camObj = w.Create("camera", player.Transform);

@@ -11,14 +11,14 @@ public partial class Gun
 {
     public Camera? main_camera, scope_camera, raycast_camera, NormalCamera;
     /// <summary>The two cameras' look controllers, switched with them.</summary>
-    public Behaviour? main_mouselook, scope_mouslook;
+    public MouseLook? main_mouselook, scope_mouslook;
     public bool is_scope_active;
     public int main_camera_mask_default = -1, main_camera_mask_scope = -1;
     /// <summary>The resting field of view; taken from the normal camera at start when nobody has set it.</summary>
     public float fovTemp;
     public List<float> ZoomFOVLists = new();
     public float value_radial_slider;
-    public Behaviour? zoom_slider;
+    public radial_slider_zoom? zoom_slider;
     public bool called, zoom_pressed, once, zoom_temp_bool;
     public Vector3 positionTemp;
     public Quaternion rotationTemp = Quaternion.Identity;

@@ -65,7 +65,7 @@ public partial class Gun : Behaviour
     public float gun_assign_speed;
     public int screen_width_mid, screen_height_mid;
     public int temp_gun_state;
-    public SceneObject? in_game_gui;
+    public InGameGUI? in_game_gui;
     public Animator? anim_controller;
 
     // ---- shared by every weapon ----
@@ -89,7 +89,7 @@ public partial class Gun : Behaviour
     {
         positionTemp = Transform.LocalPosition;
         rotationTemp = Transform.LocalRotation;
-        in_game_gui = FindWithTag(GameTags.ingamegui);
+        in_game_gui = FindWithTag(GameTags.ingamegui)?.GetComponent<InGameGUI>();
         bullet_missed = 0;
         anim = GetComponent<AnimationPlayer>();
         gun_audio = GetComponent<AudioSource>();
@@ -362,14 +362,15 @@ public partial class Gun : Behaviour
         if (clip != null) gun_audio?.PlayOneShot(clip);
     }
 
+    // Sent to the HUD's object rather than called, so every component there (the mission state too) hears it.
     void SendHud(string message)
     {
-        if (in_game_gui != null && !in_game_gui.IsDestroyed) in_game_gui.SendMessage(message);
+        if (in_game_gui != null && !in_game_gui.IsDestroyed) in_game_gui.SceneObject.SendMessage(message);
     }
 
     void SendHud(string message, int value)
     {
-        if (in_game_gui != null && !in_game_gui.IsDestroyed) in_game_gui.SendMessage(message, value);
+        if (in_game_gui != null && !in_game_gui.IsDestroyed) in_game_gui.SceneObject.SendMessage(message, value);
     }
 
     /// <summary>Roll and tip of the camera rig (the rig's controller sits above the weapon).</summary>

@@ -17,7 +17,7 @@ public class auto_shoot : Behaviour
     public SceneObject? player;
     public SceneObject? scope_camera;
     /// <summary>The HUD object.</summary>
-    public SceneObject? ingamegui;
+    public InGameGUI? ingamegui;
     public List<SceneObject> objs_to_disable = new();
 
     [NoCopy] bool running;
@@ -25,7 +25,7 @@ public class auto_shoot : Behaviour
     protected override void Start()
     {
         player ??= FindWithTag(GameTags.Player);
-        ingamegui ??= FindWithTag(GameTags.ingamegui);
+        ingamegui ??= FindWithTag(GameTags.ingamegui)?.GetComponent<InGameGUI>();
     }
 
     public void auto_shoot_pressed()

@@ -22,7 +22,7 @@ public class player_bullet_mover : Behaviour
     public bool is_call;
     public float max_explode_distance = 15f;
     public float min_explode_distance = 6f;
-    public Behaviour? player_damage_script;
+    public player_damage_controller? player_damage_script;
     /// <summary>How long a spawned impact effect stays before it goes back to the pool.</summary>
     public float effect_life_time = 2f;
 

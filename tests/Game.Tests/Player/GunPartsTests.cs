@@ -137,6 +137,7 @@ public class GunPartsTests
             w.Prefs.SetInt(Keys.rocket_count, stockRockets);
             var hud = w.Create("hud");
             hud.Tag = GameTags.ingamegui;
+            var gui = hud.AddComponent<InGameGUI>();
             Hud = hud.AddComponent<Ear>();
             var rig = w.Create("player");
             rig.Tag = GameTags.Player;
@@ -144,7 +145,7 @@ public class GunPartsTests
             for (int i = 0; i < 3; i++)
             {
                 Guns[i] = w.Create("gun " + i, cam.Transform).AddComponent<Gun>();
-                Guns[i].in_game_gui = hud;
+                Guns[i].in_game_gui = gui;
             }
             Guns[1].SemiAuto = true;
             Guns[2].is_rocket_launcher = true;

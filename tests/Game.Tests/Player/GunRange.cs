@@ -51,6 +51,7 @@ public sealed class GunRange
 
         Hud = w.Create("hud");
         Hud.Tag = GameTags.ingamegui;
+        Hud.AddComponent<InGameGUI>();
         HudEar = Hud.AddComponent<Ear>();
 
         Player = w.Create("player");

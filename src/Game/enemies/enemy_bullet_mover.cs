@@ -27,6 +27,7 @@ public class enemy_bullet_mover : Behaviour
     [NoCopy] float template_damage = float.NaN;
     [NoCopy] bool in_flight;
     [NoCopy] float flight_start;
+    [NoCopy] PooledObject? pool_marker;
 
     /// <summary>Bullet damage on a level: level / 2 (whole), held to 3..6, or to 2..5 on a boat.</summary>
     public static float BulletDamageFor(int level, bool onBoat)
@@ -77,8 +78,7 @@ public class enemy_bullet_mover : Behaviour
     protected override void Update()
     {
         // A copy with a rigid body waits in the pool switched on (parked), so it sees no OnDisable/OnEnable.
-        var marker = GetComponent<PooledObject>();
-        if (marker != null && marker.InPool)
+        if (parked_in_pool())
         {
             if (in_flight) end_flight();
             return;
@@ -121,14 +121,19 @@ public class enemy_bullet_mover : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(GameTags.Player)) return;
-        var marker = GetComponent<PooledObject>();
-        if (marker != null && marker.InPool) return;
+        if (!other.CompareTag(GameTags.Player) || parked_in_pool()) return;
         begin_flight();
         other.SceneObject.SendMessage(Msg.make_damage, on_boat ? BoatHitDamage : damage);
         if (!is_rocket) return;
         SendMessage("show_explosion");
         SendMessage("Active");
+    }
+
+    // The pool adds its marker after copying, so it is looked up lazily; a copy outside any pool keeps looking (cheaply).
+    bool parked_in_pool()
+    {
+        pool_marker ??= GetComponent<PooledObject>();
+        return pool_marker != null && pool_marker.InPool;
     }
 
     /// <summary>Looks at the point unless already there (a zero direction would reset the turn).</summary>

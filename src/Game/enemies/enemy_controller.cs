@@ -149,19 +149,11 @@ public class enemy_controller : Behaviour
     {
         if (!other.CompareTag(GameTags.Bullet)) return;
         var projectile = other.SceneObject;
-        var carrier = projectile.GetComponent<IDamageCarrier>();
-        if (carrier != null)
-        {
-            int damage = carrier.Damage;
-            health_value = enemy_health.Subtract(health_value, damage);
-            show_health();
-            if (damage > 80) blast_others();
-        }
-        else
-        {
-            health_value = enemy_health.Subtract(health_value, 50f);
-            show_health();
-        }
+        // A projectile without a damage of its own hits for 50.
+        int damage = projectile.GetComponent<IDamageCarrier>()?.Damage ?? 50;
+        health_value = enemy_health.Subtract(health_value, damage);
+        show_health();
+        if (damage > 80) blast_others();
         spawn_blood();
         if (health_value > 0 || is_soldier_dead) return;
         is_dead = true;

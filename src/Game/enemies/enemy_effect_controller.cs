@@ -71,23 +71,13 @@ public class enemy_effect_controller : Behaviour
         return read_progress?.Invoke(fader);
     }
 
-    // The fading animators live with the UI widgets; their progress is read by name so any of them can be used.
+    // The fader is any of the UI curve animators; each keeps its progress in a float field of this name,
+    // read through a getter compiled once per animator type.
     static Func<Behaviour, float>? ProgressReader(Type type)
     {
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
+        var field = type.GetField("incrementStep", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance);
+        if (field == null || field.FieldType != typeof(float)) return null;
         var arg = Expression.Parameter(typeof(Behaviour), "b");
-        var typed = Expression.Convert(arg, type);
-        Expression? access = null;
-        var field = type.GetField("incrementStep", flags);
-        if (field != null && IsNumber(field.FieldType)) access = Expression.Field(typed, field);
-        else
-        {
-            var prop = type.GetProperty("incrementStep", flags);
-            if (prop != null && prop.CanRead && IsNumber(prop.PropertyType)) access = Expression.Property(typed, prop);
-        }
-        if (access == null) return null;
-        return Expression.Lambda<Func<Behaviour, float>>(Expression.Convert(access, typeof(float)), arg).Compile();
+        return Expression.Lambda<Func<Behaviour, float>>(Expression.Field(Expression.Convert(arg, type), field), arg).Compile();
     }
-
-    static bool IsNumber(Type t) => t == typeof(float) || t == typeof(double) || t == typeof(int);
 }

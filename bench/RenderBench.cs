@@ -107,7 +107,7 @@ public sealed class RenderBench : IBenchSuite
             var sun = Vector3.Normalize(new Vector3(0.4f, 0.5f, -0.6f));
             var camera = new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
             shader.SetMaterial(Raylib_cs.Color.White, vertexColors: true, unlit: false);
-            shader.SetFog(new Vector3(0.8f, 0.85f, 0.9f), 0.005f);
+            var fog = new Vector3(0.8f, 0.85f, 0.9f);
             var clock = new Stopwatch();
             var times = new List<double>();
             for (int frame = 0; frame < Warmup + Measured; frame++)
@@ -123,7 +123,7 @@ public sealed class RenderBench : IBenchSuite
                     Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
                     Rlgl.SetCullFace(0);
                     Rlgl.DisableColorBlend();
-                    shader.SetFrame(sun, Vector3.One, new Vector3(0.5f), pass.Eye);
+                    shader.SetFrame(sun, Vector3.One, new Vector3(0.5f), pass.Eye, fog, 0.005f);
                     foreach (var (mesh, transforms) in pass.Groups)
                         if (meshes.TryGet(mesh, out var gpu)) Raylib.DrawMeshInstanced(gpu, shader.Material, transforms, transforms.Length);
                     Rlgl.EnableColorBlend();

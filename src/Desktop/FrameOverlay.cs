@@ -8,7 +8,9 @@ namespace Brindlecrest.Desktop;
 internal sealed class FrameOverlay
 {
     const double RefreshSeconds = 0.25;
+    const int FontSize = 18;
     string text = "";
+    int textWidth, lineCount;
     double sinceRefresh = RefreshSeconds;
     double frameSum, workSum;
     int samples;
@@ -29,6 +31,14 @@ internal sealed class FrameOverlay
             $"{fps:0} fps   frame {frameMs:0.0} ms   work {workMs:0.0} ms\n" +
             $"draw calls {stats.DrawCalls}   instances {stats.Instances}   culled {stats.Culled}\n" +
             $"triangles {stats.Triangles / 1000.0:0.0}k   cameras {stats.Cameras}");
+        // Measured here, four times a second, so drawing it each frame builds no strings.
+        lineCount = 0;
+        textWidth = 0;
+        foreach (var line in text.Split('\n'))
+        {
+            lineCount++;
+            textWidth = Math.Max(textWidth, Raylib.MeasureText(line, FontSize));
+        }
         sinceRefresh = 0;
         frameSum = workSum = 0;
         samples = 0;
@@ -37,12 +47,8 @@ internal sealed class FrameOverlay
     public void Draw()
     {
         if (!Visible || text.Length == 0) return;
-        const int x = 12, y = 12, size = 18;
-        int lines = 1;
-        foreach (char c in text) if (c == '\n') lines++;
-        int width = 0;
-        foreach (var line in text.Split('\n')) width = Math.Max(width, Raylib.MeasureText(line, size));
-        Raylib.DrawRectangle(x - 6, y - 6, width + 12, lines * (size + 4) + 8, new Color(30, 36, 43, 217));
-        Raylib.DrawText(text, x, y, size, Color.White);
+        const int x = 12, y = 12;
+        Raylib.DrawRectangle(x - 6, y - 6, textWidth + 12, lineCount * (FontSize + 4) + 8, new Color(30, 36, 43, 217));
+        Raylib.DrawText(text, x, y, FontSize, Color.White);
     }
 }

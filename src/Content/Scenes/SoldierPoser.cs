@@ -80,10 +80,16 @@ public sealed class SoldierPoser : Behaviour, IPoseSource
         }
     }
 
-    Vector3 Sample(SoldierRig rig, string state, float normalizedTime, Quaternion[] into) =>
-        state.StartsWith("walk", StringComparison.Ordinal) && !rig.Poses.ContainsKey(state)
-            ? Walk(rig, normalizedTime, into)
-            : Hold(rig, rig.Poses.ContainsKey(state) ? state : PoseName, into);
+    // A rig pose by that name wins; otherwise "walk..." walks and anything else holds PoseName.
+    Vector3 Sample(SoldierRig rig, string state, float normalizedTime, Quaternion[] into)
+    {
+        if (rig.Poses.TryGetValue(state, out var pose))
+        {
+            pose.Rotations.CopyTo(into);
+            return pose.RootPosition;
+        }
+        return state.StartsWith("walk", StringComparison.Ordinal) ? Walk(rig, normalizedTime, into) : Hold(rig, PoseName, into);
+    }
 
     static Vector3 Hold(SoldierRig rig, string name, Quaternion[] into)
     {

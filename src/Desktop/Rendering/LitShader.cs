@@ -11,40 +11,35 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader(bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitVertexInstanced : ShaderSources.LitVertex, ShaderSources.LitFragment);
-        if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException($"the {(instanced ? "instanced " : "")}lit shader did not compile (see the raylib log above)");
+        material = ShaderSources.LoadMaterial(instanced ? ShaderSources.LitVertexInstanced : ShaderSources.LitVertex,
+            ShaderSources.LitFragment, instanced ? "instanced lit" : "lit");
+        var shader = material.Shader;
         if (instanced)
         {
             // DrawMeshInstanced feeds the per-instance matrices to whatever attribute sits in the model-matrix slot.
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         }
-        locSunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
-        locSunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-        locAmbient = Raylib.GetShaderLocation(Shader, "ambientColor");
-        locCamera = Raylib.GetShaderLocation(Shader, "cameraPosition");
-        locFlags = Raylib.GetShaderLocation(Shader, "materialFlags");
-        locFogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        locFogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = Shader;
+        locSunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+        locSunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        locAmbient = Raylib.GetShaderLocation(shader, "ambientColor");
+        locCamera = Raylib.GetShaderLocation(shader, "cameraPosition");
+        locFlags = Raylib.GetShaderLocation(shader, "materialFlags");
+        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        locFogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
     }
 
-    public Shader Shader { get; }
+    Shader Shader => material.Shader;
     public ref Material Material => ref material;
 
-    public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 camera)
+    /// <summary>Per-camera values: light, eye and fog (density 0 turns it off; unlit materials never take it).</summary>
+    public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 camera, Vector3 fogColor, float fogDensity)
     {
         Raylib.SetShaderValue(Shader, locSunDirection, sunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, locSunColor, sunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, locAmbient, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, locCamera, camera, ShaderUniformDataType.Vec3);
-    }
-
-    public void SetFog(Vector3 color, float density)
-    {
-        Raylib.SetShaderValue(Shader, locFogColor, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, locFogDensity, density, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, locFogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, locFogDensity, fogDensity, ShaderUniformDataType.Float);
     }
 
     /// <summary>Per-material values: the tint goes through the diffuse map colour, as raylib expects.</summary>

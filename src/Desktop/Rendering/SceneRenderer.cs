@@ -119,14 +119,16 @@ public sealed class SceneRenderer : IDisposable
         Vector3 sunDir = sun != null ? -SafeNormalize(sun.Direction) : Vector3.UnitY;
         Vector3 sunColor = sun != null ? Rgb(sun.Color) * MathF.Max(sun.Intensity, 0f) : Vector3.Zero;
         Vector3 ambient = Rgb(settings.AmbientColor);
-        plain!.SetFrame(sunDir, sunColor, ambient, camPos);
-        instanced!.SetFrame(sunDir, sunColor, ambient, camPos);
+        Vector3 fogColor = Rgb(settings.FogColor);
+        float fogDensity = settings.Fog ? MathF.Max(settings.FogDensity, 0f) : 0f;
+        plain!.SetFrame(sunDir, sunColor, ambient, camPos, fogColor, fogDensity);
+        instanced!.SetFrame(sunDir, sunColor, ambient, camPos, fogColor, fogDensity);
 
         batches.Gather(cam.CullingMask, frustum, camPos, cullDistance, ref stats);
 
         Begin3D(view, proj);
         Rlgl.DisableColorBlend();
-        DrawOpaque(settings);
+        DrawOpaque();
         Rlgl.EnableColorBlend();
 
         if (cam.ClearFlags == CameraClearFlags.Skybox)
@@ -140,7 +142,7 @@ public sealed class SceneRenderer : IDisposable
         if (batches.TransparentCount > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawTransparent(settings);
+            DrawTransparent();
             Rlgl.EnableDepthMask();
         }
         End3D();
@@ -193,7 +195,7 @@ public sealed class SceneRenderer : IDisposable
     // The Z flip in the view turns the kit's outward faces clockwise on screen, so the "front" raylib sees is inside.
     const int CullFront = 0, CullBack = 1;
 
-    void DrawOpaque(RenderSettings settings)
+    void DrawOpaque()
     {
         var list = batches.Opaque;
         for (int i = 0; i < list.Count; i++)
@@ -203,12 +205,12 @@ public sealed class SceneRenderer : IDisposable
             var m = b.Material;
             if (b.Count == 1)
             {
-                Apply(plain!, m, settings);
+                Apply(plain!, m);
                 Raylib.DrawMesh(gpu, plain!.Material, b.Transforms[0]);
             }
             else
             {
-                Apply(instanced!, m, settings);
+                Apply(instanced!, m);
                 Raylib.DrawMeshInstanced(gpu, instanced!.Material, b.Transforms, b.Count);
             }
             stats.DrawCalls++;
@@ -217,7 +219,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    void DrawTransparent(RenderSettings settings)
+    void DrawTransparent()
     {
         int n = batches.TransparentCount;
         var items = batches.Transparent;
@@ -225,7 +227,7 @@ public sealed class SceneRenderer : IDisposable
         {
             ref var item = ref items[i];
             if (!meshes.TryGet(item.Mesh, out var gpu)) continue;
-            Apply(plain!, item.Material, settings);
+            Apply(plain!, item.Material);
             Raylib.DrawMesh(gpu, plain!.Material, item.Transform);
             stats.DrawCalls++;
             stats.Instances++;
@@ -233,12 +235,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    static void Apply(LitShader shader, EngineMaterial m, RenderSettings settings)
-    {
-        shader.SetMaterial(ToRaylib(m.Color), m.VertexColors, m.Unlit);
-        bool fog = settings.Fog && !m.Unlit;
-        shader.SetFog(Rgb(settings.FogColor), fog ? MathF.Max(settings.FogDensity, 0f) : 0f);
-    }
+    static void Apply(LitShader shader, EngineMaterial m) => shader.SetMaterial(ToRaylib(m.Color), m.VertexColors, m.Unlit);
 
     static Vector3 SafeNormalize(Vector3 v)
     {

@@ -1,8 +1,21 @@
+using Raylib_cs;
+
 namespace Brindlecrest.Desktop.Rendering;
 
 /// <summary>GLSL 330 sources: flat-shaded lit meshes with fog (plain and instanced) and the gradient sky.</summary>
 internal static class ShaderSources
 {
+    /// <summary>Compiles a shader pair into a fresh default material; throws when raylib fell back to its default shader.</summary>
+    public static Material LoadMaterial(string vertex, string fragment, string what)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"the {what} shader did not compile (see the raylib log above)");
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return material;
+    }
+
     // Lighting is per vertex: kit meshes have one normal per face, so this is per-face shading at vertex cost.
     // Fog is per pixel, because terrain faces are large enough for per-vertex fog to show.
     const string LitVertexBody = """
@@ -57,11 +70,12 @@ internal static class ShaderSources
         in vec3 viewOffset;
         uniform vec3 fogColor;
         uniform float fogDensity;    // 0 turns fog off
+        uniform vec2 materialFlags;  // y: unlit, which takes no fog
         out vec4 finalColor;
 
         void main()
         {
-            float d = length(viewOffset) * fogDensity;
+            float d = length(viewOffset) * fogDensity * (1.0 - materialFlags.y);
             float visibility = exp(-d * d);
             finalColor = vec4(mix(fogColor, shadedColor.rgb, visibility), shadedColor.a);
         }

@@ -18,9 +18,8 @@ internal sealed unsafe class SkyPass : IDisposable
 
     public SkyPass()
     {
-        var shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("the sky shader did not compile (see the raylib log above)");
+        material = ShaderSources.LoadMaterial(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky");
+        var shader = material.Shader;
         locRight = Raylib.GetShaderLocation(shader, "camRight");
         locUp = Raylib.GetShaderLocation(shader, "camUp");
         locForward = Raylib.GetShaderLocation(shader, "camForward");
@@ -30,8 +29,6 @@ internal sealed unsafe class SkyPass : IDisposable
         locSunDir = Raylib.GetShaderLocation(shader, "sunDirection");
         locSunColor = Raylib.GetShaderLocation(shader, "sunColor");
         locRotation = Raylib.GetShaderLocation(shader, "rotation");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
         grid = MakeGrid();
     }
 

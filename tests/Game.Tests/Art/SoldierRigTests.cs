@@ -42,7 +42,7 @@ public class SoldierRigTests
         Assert.InRange(min.Y, -0.001f, 0.001f);
         var headTop = Vector3.Transform(rig.Part(SoldierRig.Head).Mesh.Bounds.Center, world[rig.IndexOf(SoldierRig.Head)]);
         Assert.True(headTop.Y > 1.55f);
-        // The right hand holds the rifle on the -X side, and the muzzle points forward in the aim.
+        // The muzzle points forward in the aim (the rifle is in the right hand, on the +X side).
         var aim = rig.Pose(SoldierPoses.Aiming);
         var w = new Matrix4x4[rig.Parts.Count];
         rig.ComputeWorld(aim, w);

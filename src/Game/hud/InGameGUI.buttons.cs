@@ -31,8 +31,8 @@ public partial class InGameGUI
         var gun = FindWithTag(GameTags.gun)?.GetComponent<Gun>();
         if (gun != null && gun.is_scope_active && Gun.Zooming)
         {
-            var rig = gun.Transform.Root.SceneObject;
-            if (PeerLinks.Answers(rig, "zoom_pressed")) rig.SendMessage("zoom_pressed");
+            var input = gun.Transform.Root.SceneObject.GetComponent<FPSInputController>();
+            if (input != null) input.zoom_pressed();
             else gun.Zoom(); // a rig without an input controller: zoom out on the weapon itself
         }
         play_click_sound();

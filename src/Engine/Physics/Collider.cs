@@ -20,6 +20,11 @@ public abstract class Collider : Behaviour
     [NoCopy] internal SceneObject? owner;
     [NoCopy] internal int id;
     [NoCopy] internal readonly List<RigidBodyShape> shapes = new(1);
+    /// <summary>The static body kept while disabled, and the last primitive (at <see cref="spareScale"/>), reused
+    /// when the collider comes back unchanged.</summary>
+    [NoCopy] internal PhysicsBody? spareBody;
+    [NoCopy] internal ColliderShape? spareShape;
+    [NoCopy] internal Vector3 spareScale;
     /// <summary>Transform version at the last placement of a child collider within its body.</summary>
     [NoCopy] internal int placedVersion = int.MinValue;
     [NoCopy] internal Transform? placedParent;
@@ -80,9 +85,17 @@ public abstract class Collider : Behaviour
 
     protected sealed override void OnDisable() => system?.Unregister(this);
 
+    protected sealed override void OnDestroy()
+    {
+        system?.Discard(spareBody);
+        spareBody = null;
+        spareShape = null;
+    }
+
     /// <summary>Call when a shape parameter changes so the physics shape is rebuilt.</summary>
     protected void Invalidate()
     {
+        spareShape = null;
         if (body != null) system?.MarkDirty(body);
     }
 

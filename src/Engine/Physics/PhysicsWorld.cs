@@ -148,7 +148,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (rb?.body != null) body = rb.body;
         else
         {
-            body = new PhysicsBody(this, null, c.Transform);
+            body = Revive(c.spareBody) ?? new PhysicsBody(this, null, c.Transform);
+            c.spareBody = null;
             staticBodies.Add(body);
         }
         body.Colliders.Add(c);
@@ -163,7 +164,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         body.RemoveShapes(c);
         body.Colliders.Remove(c);
         c.body = null;
-        if (body.IsStatic) RemoveBody(body);
+        if (body.IsStatic) { Retire(body); c.spareBody = body; }
         else MarkDirty(body);
     }
 
@@ -190,7 +191,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal void Register(Rigidbody rb)
     {
         if (rb.body != null) return;
-        var body = new PhysicsBody(this, rb, rb.Transform);
+        var body = Revive(rb.spareBody) ?? new PhysicsBody(this, rb, rb.Transform);
+        rb.spareBody = null;
         rb.body = body;
         movingBodies.Add(body);
         movingOrderDirty = true;
@@ -223,29 +225,48 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (body == null) return;
         rb.body = null;
         DropJointsOf(body);
-        var moved = body.Colliders.ToArray();
-        body.Colliders.Clear();
-        foreach (var c in moved)
+        var cs = body.Colliders;
+        for (int i = 0; i < cs.Count; i++)
         {
+            var c = cs[i];
             // Colliders going down with the rigid body (object deactivated or destroyed) just leave.
-            bool stays = c.IsActiveAndEnabled && c.SceneObject.ActiveInHierarchy;
-            if (!stays) contacts.Remove(c);
+            if (!Stays(c)) contacts.Remove(c);
             body.RemoveShapes(c);
             c.body = null;
         }
-        RemoveBody(body);
-        foreach (var c in moved)
-            if (c.IsActiveAndEnabled && c.SceneObject.ActiveInHierarchy) Attach(c, FindRigidbody(c.Transform, rb));
+        Retire(body);
+        for (int i = 0; i < cs.Count; i++)
+            if (Stays(cs[i])) Attach(cs[i], FindRigidbody(cs[i].Transform, rb));
+        cs.Clear();
+        rb.spareBody = body;
     }
 
-    void RemoveBody(PhysicsBody body)
+    static bool Stays(Collider c) => c.IsActiveAndEnabled && c.SceneObject.ActiveInHierarchy;
+
+    /// <summary>Takes a body out of the simulation but keeps its Jitter body (shapeless, static) for the component
+    /// that owned it: switching an object off and on again (pooled objects) then builds nothing new.</summary>
+    void Retire(PhysicsBody body)
     {
         if (body.Removed) return;
         body.Removed = true;
+        body.Dirty = false;
         if (body.IsStatic) staticBodies.Remove(body);
         else movingBodies.Remove(body);
         for (int i = 0; i < body.IgnoreWith.Count; i++) body.IgnoreWith[i].IgnoreWith.Remove(body);
         body.IgnoreWith.Clear();
-        JitterWorld.Remove(body.Body);
+        body.Park();
+    }
+
+    PhysicsBody? Revive(PhysicsBody? spare)
+    {
+        if (spare == null) return null;
+        spare.Revive();
+        return spare;
+    }
+
+    /// <summary>Frees the kept body of a component that is destroyed.</summary>
+    internal void Discard(PhysicsBody? spare)
+    {
+        if (spare != null && spare.Removed) JitterWorld.Remove(spare.Body);
     }
 }

@@ -20,6 +20,8 @@ public sealed class Rigidbody : Behaviour
     RigidbodyConstraints constraints;
 
     [NoCopy] internal PhysicsBody? body;
+    /// <summary>The body kept while disabled, reused when enabled again.</summary>
+    [NoCopy] internal PhysicsBody? spareBody;
     [NoCopy] internal bool hasPending;
     [NoCopy] Vector3 pendingImpulse, pendingAngularImpulse, pendingVelocity, pendingAngularVelocity;
 
@@ -209,5 +211,11 @@ public sealed class Rigidbody : Behaviour
         hasPending = false;
         pendingImpulse = pendingAngularImpulse = pendingVelocity = pendingAngularVelocity = Vector3.Zero;
         World.TryGetSystem<PhysicsWorld>()?.Unregister(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        World.TryGetSystem<PhysicsWorld>()?.Discard(spareBody);
+        spareBody = null;
     }
 }

@@ -187,4 +187,35 @@ public class RigidbodyTests
         Assert.Equal(y, rb.Transform.Position.Y, 4);
         Assert.Equal(Vector3.Zero, rb.Velocity);
     }
+
+    [Fact]
+    public void A_body_switched_off_and_on_again_starts_afresh_without_garbage()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var crate = s.Box("crate", new Vector3(0, 5, 0), Vector3.One);
+        var rb = PhysicsScene.Body(crate);
+        s.Host.Step(10);
+        long before = 0;
+        for (int cycle = 0; cycle < 4; cycle++)
+        {
+            if (cycle == 2) before = GC.GetAllocatedBytesForCurrentThread();
+            crate.SetActive(false);
+            crate.Transform.Position = new Vector3(0, 5, 0);
+            crate.SetActive(true);
+            s.Physics.SyncTransforms();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Vector3.Zero, rb.Velocity); // the fall before it was switched off is forgotten
+        Assert.Equal(2, s.Physics.BodyCount);
+        s.Host.Step(100);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.52f);
+
+        // Resized while off: the shape comes back at its new size.
+        crate.SetActive(false);
+        crate.GetComponent<BoxCollider>()!.Size = new Vector3(1, 3, 1);
+        crate.SetActive(true);
+        s.Host.Step(100);
+        Assert.InRange(crate.Transform.Position.Y, 1.45f, 1.52f);
+    }
 }

@@ -37,6 +37,7 @@ internal sealed class ColliderShape : TransformedShape
     }
 
     public JVector Offset => offset;
+    public RigidBodyShape Inner => inner;
 
     static bool IsIdentity(in JMatrix m) =>
         MathF.Abs(m.M11 - 1f) < 1e-6f && MathF.Abs(m.M22 - 1f) < 1e-6f && MathF.Abs(m.M33 - 1f) < 1e-6f;

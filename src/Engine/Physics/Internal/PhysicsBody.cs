@@ -36,10 +36,27 @@ internal sealed class PhysicsBody
         Transform = transform;
         Body = system.JitterWorld.CreateRigidBody();
         Body.Tag = this;
-        for (var t = transform.Parent; t != null; t = t.Parent) Depth++;
-        PlaceAtTransform();
         if (owner == null) Body.MotionType = MotionType.Static;
-        else ApplyMotion();
+        Revive();
+    }
+
+    /// <summary>Puts a new or kept body back in play at its transform (the world then rebuilds its shapes).</summary>
+    public void Revive()
+    {
+        Removed = Dirty = KinematicMoving = false;
+        Depth = 0;
+        for (var t = Transform.Parent; t != null; t = t.Parent) Depth++;
+        PlaceAtTransform();
+        ApplyMotion();
+    }
+
+    /// <summary>Leaves the Jitter body in its world shapeless and static, so it costs nothing until revived.</summary>
+    public void Park()
+    {
+        if (Owner == null) return;
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        Body.MotionType = MotionType.Static;
     }
 
     public bool IsStatic => Owner == null;
@@ -111,7 +128,10 @@ internal sealed class PhysicsBody
         if (shapes.Count == 0) return;
         for (int i = 0; i < shapes.Count; i++) System.ForgetShape(shapes[i]);
         // One batch: a terrain has tens of thousands of triangles and single removals are linear each.
-        Body.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
+        if (shapes.Count == 1) Body.RemoveShape(shapes[0], MassInertiaUpdateMode.Preserve);
+        else Body.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
+        // A primitive is kept for the next build: unless its size changes it is placed again, not made anew.
+        if (shapes.Count == 1 && shapes[0] is ColliderShape kept) { c.spareShape = kept; c.spareScale = c.builtScale; }
         shapes.Clear();
     }
 
@@ -166,7 +186,8 @@ internal sealed class PhysicsBody
             var c = Colliders[i];
             if (c.IsTrigger) continue;
             RigidBodyShape? prim;
-            try { prim = c.CreatePrimitive(Collider.SafeScale(c.Transform.LossyScale), out _); }
+            var scale = Collider.SafeScale(c.Transform.LossyScale);
+            try { prim = SparePrimitive(c, scale)?.Inner ?? c.CreatePrimitive(scale, out _); }
             catch (ArgumentException) { continue; }
             if (prim == null) continue;
             prim.CalculateMassInertia(out _, out _, out float m);
@@ -177,13 +198,22 @@ internal sealed class PhysicsBody
         return total > 0f ? sum / total : Vector3.Zero;
     }
 
+    static ColliderShape? SparePrimitive(Collider c, Vector3 scale) => c.spareScale == scale ? c.spareShape : null;
+
     bool AddPrimitive(Collider c, Vector3 pivot, Quaternion invRot)
     {
         var scale = Collider.SafeScale(c.Transform.LossyScale);
-        var prim = c.CreatePrimitive(scale, out var axisTurn);
+        var reuse = SparePrimitive(c, scale);
+        c.spareShape = null;
+        var axisTurn = c.axisTurn;
+        var prim = reuse != null ? reuse.Inner : c.CreatePrimitive(scale, out axisTurn);
         if (prim == null) return false;
         Placement(c, pivot, invRot, out var pos, out var turn);
-        var shape = new ColliderShape(c, prim, (pos - ComOffset).ToJ(), Quaternion.Normalize(turn * axisTurn).ToMatrix());
+        var offset = (pos - ComOffset).ToJ();
+        var matrix = Quaternion.Normalize(turn * axisTurn).ToMatrix();
+        ColliderShape shape;
+        if (reuse != null) { reuse.SetPlacement(offset, matrix); shape = reuse; }
+        else shape = new ColliderShape(c, prim, offset, matrix);
         Attach(c, shape);
         c.builtScale = scale;
         c.placedVersion = c.Transform.Version;

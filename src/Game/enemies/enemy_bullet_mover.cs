@@ -27,7 +27,6 @@ public class enemy_bullet_mover : Behaviour
     [NoCopy] float template_damage = float.NaN;
     [NoCopy] bool in_flight;
     [NoCopy] float flight_start;
-    [NoCopy] PooledObject? pool_marker;
 
     /// <summary>Bullet damage on a level: level / 2 (whole), held to 3..6, or to 2..5 on a boat.</summary>
     public static float BulletDamageFor(int level, bool onBoat)
@@ -77,12 +76,6 @@ public class enemy_bullet_mover : Behaviour
 
     protected override void Update()
     {
-        // A copy with a rigid body waits in the pool switched on (parked), so it sees no OnDisable/OnEnable.
-        if (parked_in_pool())
-        {
-            if (in_flight) end_flight();
-            return;
-        }
         begin_flight();
         // The lifetime is kept here rather than by a delayed hand-back, so the flight always knows when it ended.
         if (Time.Time - flight_start >= LifeTime)
@@ -121,19 +114,12 @@ public class enemy_bullet_mover : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(GameTags.Player) || parked_in_pool()) return;
+        if (!other.CompareTag(GameTags.Player)) return;
         begin_flight();
         other.SceneObject.SendMessage(Msg.make_damage, on_boat ? BoatHitDamage : damage);
         if (!is_rocket) return;
         SendMessage("show_explosion");
         SendMessage("Active");
-    }
-
-    // The pool adds its marker after copying, so it is looked up lazily; a copy outside any pool keeps looking (cheaply).
-    bool parked_in_pool()
-    {
-        pool_marker ??= GetComponent<PooledObject>();
-        return pool_marker != null && pool_marker.InPool;
     }
 
     /// <summary>Looks at the point unless already there (a zero direction would reset the turn).</summary>

@@ -7,8 +7,7 @@ public sealed class PooledObject : Behaviour
 {
     [NoCopy] internal SpawnPool? pool;
     [NoCopy] internal SceneObject? template;
-    [NoCopy] internal bool in_pool, parked, was_kinematic;
-    [NoCopy] internal int park_slot;
+    [NoCopy] internal bool in_pool;
 
     public bool InPool => in_pool;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brindlecrest.Engine;
-using Brindlecrest.Engine.Physics;
 
 namespace Brindlecrest.Game;
 
@@ -8,18 +7,12 @@ namespace Brindlecrest.Game;
 /// Keeps copies of short-lived templates (bullets, rockets, cases, impact effects) for reuse, so firing does not
 /// make garbage. A copy handed back is deactivated and parked as a root of the mission scene; spawning it again
 /// places it and reactivates it, so its components see OnEnable (not Start) each time. One pool per mission scene.
-/// A copy with a rigid body (an ejected case) is parked instead: the physics world builds a new body each time one
-/// is switched back on, so it stays on, kinematic and far below the level, and its components see no OnEnable on reuse.
 /// </summary>
 public sealed class SpawnPool : Behaviour
 {
     static SpawnPool? instance;
 
     [NoCopy] readonly Dictionary<SceneObject, Stack<SceneObject>> free = new(ReferenceEqualityComparer.Instance);
-    [NoCopy] int parking_slots;
-
-    /// <summary>Parked copies stand apart from one another down here, out of sight and out of reach.</summary>
-    static Vector3 ParkingSpot(int slot) => new((slot % 64) * 4f, -10000f - (slot / 64) * 4f, 0f);
 
     /// <summary>The pool of the running mission scene, made when first needed.</summary>
     public static SpawnPool Instance
@@ -53,13 +46,7 @@ public sealed class SpawnPool : Behaviour
                 if (obj.IsDestroyed || marker == null) continue;
                 marker.in_pool = false;
                 obj.Transform.SetPositionAndRotation(position, rotation);
-                if (marker.parked)
-                {
-                    marker.parked = false;
-                    var body = obj.GetComponent<Rigidbody>();
-                    if (body != null) body.IsKinematic = marker.was_kinematic;
-                }
-                else obj.SetActive(true);
+                obj.SetActive(true);
                 return obj;
             }
         }
@@ -73,7 +60,6 @@ public sealed class SpawnPool : Behaviour
         var m = copy.AddComponent<PooledObject>();
         m.pool = this;
         m.template = template;
-        m.park_slot = parking_slots++;
         if (wasActive) copy.SetActive(true);
         return copy;
     }
@@ -83,15 +69,7 @@ public sealed class SpawnPool : Behaviour
         var obj = marker.SceneObject;
         if (obj.Transform.Parent != null) obj.Transform.SetParent(null, worldPositionStays: true);
         if (IsDestroyed || marker.template == null) { World.Destroy(obj); return; }
-        var body = obj.GetComponent<Rigidbody>();
-        if (body != null && obj.ActiveSelf)
-        {
-            marker.parked = true;
-            marker.was_kinematic = body.IsKinematic;
-            body.IsKinematic = true;
-            obj.Transform.Position = ParkingSpot(marker.park_slot);
-        }
-        else obj.SetActive(false);
+        obj.SetActive(false);
         if (!free.TryGetValue(marker.template, out var stack)) free[marker.template] = stack = new Stack<SceneObject>();
         marker.in_pool = true;
         stack.Push(obj);

@@ -35,7 +35,7 @@ public class GunPartsTests
         Assert.Equal(3, pool.FreeCount(shell));
         Assert.True(range.FireWhenReady());
         Assert.Equal(2, pool.FreeCount(shell));
-        Assert.Equal(3, range.World.FindObjectsOfType<Rigidbody>().Length); // reused, not made anew
+        Assert.Equal(3, range.World.FindObjectsOfType<Rigidbody>(includeInactive: true).Length); // reused, not made anew
     }
 
     [Fact]

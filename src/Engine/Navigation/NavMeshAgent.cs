@@ -269,7 +269,6 @@ public sealed class NavMeshAgent : Behaviour
         var b = corners[cornerIndex];
         float leg = FlatDistance(a, b);
         if (leg < 1e-6f) return pos.Y;
-        float t = Math.Clamp(1f - FlatDistance(pos, b) / leg, 0f, 1f);
-        return a.Y + (b.Y - a.Y) * t;
+        return MathX.Lerp(a.Y, b.Y, 1f - FlatDistance(pos, b) / leg);
     }
 }

@@ -19,7 +19,7 @@ public sealed class NavigationSystem : EngineSystem
     Vector3[] positions = new Vector3[64];
     readonly int[] nearby = new int[48];
     int nearbyCount;
-    float hashCell = 2.5f, invHashCell = 0.4f;
+    float invHashCell = 0.4f, maxRadius;
 
     /// <summary>After the animation-driving scripts' Update; before systems that read the agents' new poses.</summary>
     public override int Order => 100;
@@ -93,7 +93,7 @@ public sealed class NavigationSystem : EngineSystem
 
     protected internal override void PostUpdate(float dt)
     {
-        if (dt <= 0f || agents.Count == 0) return;
+        if (dt <= 0f || !AnyMoving()) return; // a crowd standing still needs no hash
         BuildHash();
         for (int i = 0; i < agents.Count; i++)
         {
@@ -101,7 +101,7 @@ public sealed class NavigationSystem : EngineSystem
             if (!a.IsMoving) continue;
             var pos = positions[i];
             var wanted = a.Steer(pos, dt, out var dir, out float toCorner, out bool finalLeg);
-            Gather(pos, a.Radius + maxRadius + MathF.Max(0.5f, a.Speed * 0.6f), i);
+            Gather(pos, a.Radius + maxRadius + LookAhead(a), i);
             if (a.hasPath && !a.isStopped && wanted != Vector3.Zero) wanted = Avoid(a, pos, dir, wanted);
             var next = a.Move(pos, wanted, dt, toCorner, finalLeg);
             next = Separate(i, a, next);
@@ -110,7 +110,15 @@ public sealed class NavigationSystem : EngineSystem
         }
     }
 
-    float maxRadius;
+    bool AnyMoving()
+    {
+        for (int i = 0; i < agents.Count; i++)
+            if (agents[i].IsMoving) return true;
+        return false;
+    }
+
+    /// <summary>How far ahead an agent looks for others in its way.</summary>
+    static float LookAhead(NavMeshAgent a) => MathF.Max(0.5f, a.Speed * 0.6f);
 
     void BuildHash()
     {
@@ -126,8 +134,7 @@ public sealed class NavigationSystem : EngineSystem
         Array.Fill(heads, -1);
         maxRadius = 0f;
         for (int i = 0; i < n; i++) maxRadius = MathF.Max(maxRadius, agents[i].Radius);
-        hashCell = MathF.Max(2.5f, 2f * maxRadius + 1.5f);
-        invHashCell = 1f / hashCell;
+        invHashCell = 1f / MathF.Max(2.5f, 2f * maxRadius + 1.5f);
         for (int i = 0; i < n; i++)
         {
             var p = agents[i].Transform.Position;
@@ -172,6 +179,7 @@ public sealed class NavigationSystem : EngineSystem
         var right = new Vector3(dir.Z, 0f, -dir.X);
         var lateral = Vector3.Zero;
         var end = a.corners[^1];
+        float look = LookAhead(a);
         for (int k = 0; k < nearbyCount; k++)
         {
             var b = agents[nearby[k]];
@@ -180,7 +188,6 @@ public sealed class NavigationSystem : EngineSystem
             float dist = d.Length();
             if (dist < 1e-4f) continue;
             float rs = a.Radius + b.Radius;
-            float look = MathF.Max(0.5f, a.Speed * 0.6f);
             float gap = dist - rs;
             if (gap > look || Vector3.Dot(d, dir) < 0.5f * dist) continue; // not ahead within 60 degrees
             bool bMoving = b.IsMoving && b.velocity.LengthSquared() > 0.01f;
@@ -198,7 +205,7 @@ public sealed class NavigationSystem : EngineSystem
                 return Vector3.Zero;
             }
             float side = dir.X * d.Z - dir.Z * d.X; // < 0: the other is on our right
-            float closeness = Math.Clamp(1f - gap / look, 0f, 1f);
+            float closeness = MathX.Clamp01(1f - gap / look);
             lateral += right * ((side < 0f ? -1f : 1f) * a.Speed * 0.8f * closeness);
             want = MathF.Min(want, MathF.Max(0.3f * a.Speed, gap * 2f));
         }

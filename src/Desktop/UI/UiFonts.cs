@@ -15,6 +15,8 @@ internal sealed unsafe class UiFonts : IDisposable
     sealed class Face
     {
         public Font Font;
+        /// <summary>An opaque white patch of this face's atlas, for shapes drawn between its glyphs; empty when it has none.</summary>
+        public Rectangle White;
         public bool Owned;
         public readonly int[] Ascii = new int[256];
         public readonly Dictionary<int, int> Other = new();
@@ -27,10 +29,14 @@ internal sealed unsafe class UiFonts : IDisposable
     readonly string? regularPath, boldPath;
     readonly Dictionary<int, Face> faces = new();
     readonly Log log;
+    readonly Texture2D defaultShapesTexture;
+    readonly Rectangle defaultShapesRect;
 
     public UiFonts(Log log)
     {
         this.log = log;
+        defaultShapesTexture = Raylib.GetShapesTexture();
+        defaultShapesRect = Raylib.GetShapesTextureRectangle();
         (regularPath, boldPath) = FontLocator.Find();
         if (regularPath == null) log.Warning("ui: no TTF font found on this system; using the built-in font");
         else log.Info($"ui: font {regularPath}");
@@ -74,6 +80,7 @@ internal sealed unsafe class UiFonts : IDisposable
         else
         {
             face.Owned = true;
+            face.White = AddWhitePatch(ref font);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
         face.Font = font;
@@ -87,6 +94,40 @@ internal sealed unsafe class UiFonts : IDisposable
         for (int d = '0'; d <= '9'; d++) face.DigitAdvance = MathF.Max(face.DigitAdvance, Advance(face, Index(face, d)));
         return face;
     }
+
+    /// <summary>
+    /// Re-uploads the atlas with a white patch under the glyphs, so shapes can be drawn from the same texture as the
+    /// text next to them: raylib then keeps them in one draw call instead of switching textures at every widget.
+    /// </summary>
+    static Rectangle AddWhitePatch(ref Font font)
+    {
+        const int Gap = 4, Patch = 4; // the gap keeps bilinear sampling of the bottom glyphs as it was
+        var old = Raylib.LoadImageFromTexture(font.Texture);
+        if (old.Data == null) return default; // shapes keep their own texture
+        Raylib.ImageFormat(ref old, PixelFormat.UncompressedGrayAlpha);
+        int w = old.Width, h = old.Height + Gap + Patch;
+        var data = (byte*)Raylib.MemAlloc((uint)(w * h * 2));
+        Buffer.MemoryCopy(old.Data, data, (long)w * h * 2, (long)w * old.Height * 2);
+        new Span<byte>(data + w * old.Height * 2, w * (Gap + Patch) * 2).Clear();
+        for (int y = old.Height + Gap; y < h; y++)
+            for (int x = 0; x < Patch; x++) { data[(y * w + x) * 2] = 255; data[(y * w + x) * 2 + 1] = 255; }
+        var image = new Raylib_cs.Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Raylib.UnloadTexture(font.Texture);
+        font.Texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadImage(old);
+        // Inset by a texel so filtering never reaches the patch's edge.
+        return new Rectangle(1, old.Height + Gap + 1, Patch - 2, Patch - 2);
+    }
+
+    /// <summary>Makes the shapes that follow share this face's atlas (see <see cref="AddWhitePatch"/>), when it has the patch.</summary>
+    static void ShareWithShapes(Face f)
+    {
+        if (f.White.Width > 0) Raylib.SetShapesTexture(f.Font.Texture, f.White);
+    }
+
+    /// <summary>Puts raylib's shapes texture back as it was when this pass began.</summary>
+    public void RestoreShapes() => Raylib.SetShapesTexture(defaultShapesTexture, defaultShapesRect);
 
     static int Index(Face f, int cp)
     {
@@ -142,6 +183,7 @@ internal sealed unsafe class UiFonts : IDisposable
             }
         }
         DrawLines(f, text, rect, h, top, px, tabular, lineSpacing, Vector2.Zero, color);
+        ShareWithShapes(f);
     }
 
     void DrawLines(Face f, string text, Rect rect, int h, float top, float px, bool tabular, float lineSpacing, Vector2 offset, Raylib_cs.Color color)

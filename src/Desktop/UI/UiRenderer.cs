@@ -48,6 +48,7 @@ public sealed class UiRenderer : IDisposable
         var buttons = events.ScreenButtons;
         for (int i = 0; i < buttons.Count; i++) DrawScreenButton(buttons[i]);
         Rlgl.DrawRenderBatchActive();
+        fonts.RestoreShapes();
         Rlgl.EnableBackfaceCulling();
     }
 

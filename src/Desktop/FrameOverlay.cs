@@ -47,7 +47,9 @@ internal sealed class FrameOverlay
     public void Draw()
     {
         if (!Visible || text.Length == 0) return;
-        const int x = 12, y = 12;
+        // Below the HUD's top row (health, kills, coins), so the overlay never hides what it is measuring.
+        const int x = 12;
+        int y = 12 + (int)(Raylib.GetScreenHeight() * 0.11f);
         Raylib.DrawRectangle(x - 6, y - 6, textWidth + 12, lineCount * (FontSize + 4) + 8, new Color(30, 36, 43, 217));
         Raylib.DrawText(text, x, y, FontSize, Color.White);
     }

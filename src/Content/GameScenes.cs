@@ -16,6 +16,8 @@ public static class GameScenes
     [
         (DemoScene.Name, DemoScene.Build),
         (AxesScene.Name, AxesScene.Build),
+        (Mission.AssaultScene.Name, Mission.AssaultScene.Build),
+        (MainMenuScene.Name, MainMenuScene.Build),
     ];
 
     public static IEnumerable<string> Names

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Brindlecrest.Content;
+using Brindlecrest.Content.Mission;
 using Brindlecrest.Desktop.Audio;
 using Brindlecrest.Desktop.Input;
 using Brindlecrest.Desktop.Rendering;
@@ -66,7 +67,8 @@ public sealed class DesktopHost : IDisposable
     public int Run()
     {
         var log = World.Log;
-        string scene = options.Scene ?? GameScenes.FirstScene;
+        // --level opens that mission directly (the menus are skipped); --scene still wins when both are given.
+        string scene = options.Scene ?? (options.Level != null ? AssaultScene.Name : GameScenes.FirstScene);
         // Check before opening the window, so a typo costs no window; Load writes the log line.
         if (!GameScenes.Contains(scene))
         {
@@ -75,7 +77,8 @@ public sealed class DesktopHost : IDisposable
         }
         OpenWindow();
         World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        GameScenes.Load(World, scene);
+        if (scene == AssaultScene.Name) MissionRunner.Open(World, options.Level ?? 1, options.Autoplay);
+        else GameScenes.Load(World, scene);
 
         var clock = Stopwatch.StartNew();
         double last = 0;

@@ -26,7 +26,7 @@ public sealed record DesktopOptions
     /// <summary>Prints "frame_ms: N" (mean time per frame after the first) on standard output at exit.</summary>
     public bool ReportFrameTime { get; init; }
 
-    // Taken now so scripts can pass them; the features that read them come later.
+    // --level N opens that mission; --headless runs it without a window; --autoplay lets the scripted player play.
     public int? Level { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }

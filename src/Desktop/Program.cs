@@ -12,6 +12,7 @@ public static class Program
             (help ? Console.Out : Console.Error).WriteLine(DesktopOptions.Usage);
             return help ? 0 : 2;
         }
+        if (options.Headless) return HeadlessRun.Run(options);
         try
         {
             using var host = new DesktopHost(options);

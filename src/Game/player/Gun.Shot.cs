@@ -206,13 +206,20 @@ public partial class Gun
     bool CastFromCentre(float range, out RaycastHit hit)
     {
         hit = default;
+        return AimRay(out var ray) && World.GetSystem<PhysicsWorld>().Raycast(ray, out hit, range, ShotMask);
+    }
+
+    /// <summary>The line a shot would take now: through the centre of the view the shot is cast from.</summary>
+    public bool AimRay(out Ray ray)
+    {
+        ray = default;
         var cam = RayCamera();
         if (cam == null) return false;
         var centre = cam.TargetTexture == null
             ? new Vector2(screen_width_mid, screen_height_mid)
             : cam.PixelSize(World) * 0.5f;
-        var ray = cam.ScreenPointToRay(centre);
-        return World.GetSystem<PhysicsWorld>().Raycast(ray, out hit, range, ShotMask);
+        ray = cam.ScreenPointToRay(centre);
+        return true;
     }
 
     Camera? RayCamera()

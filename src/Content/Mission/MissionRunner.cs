@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Text;
+using Brindlecrest.Engine;
+using Brindlecrest.Engine.Hosting;
+using Brindlecrest.Game;
+
+namespace Brindlecrest.Content.Mission;
+
+/// <summary>How a scripted mission ended.</summary>
+public sealed record MissionResult(bool Finished, bool Won, int Kills, int HeadShots, int Coins, double GameTimeSeconds)
+{
+    /// <summary>The lines the headless run prints: result, kills, head shots, coins and game time.</summary>
+    public string Report()
+    {
+        var b = new StringBuilder();
+        b.Append("result: ").Append(!Finished ? "unfinished" : Won ? "won" : "lost").Append('\n');
+        b.Append(CultureInfo.InvariantCulture, $"kills: {Kills}\n");
+        b.Append(CultureInfo.InvariantCulture, $"head_shots: {HeadShots}\n");
+        b.Append(CultureInfo.InvariantCulture, $"coins: {Coins}\n");
+        b.Append(CultureInfo.InvariantCulture, $"game_time_s: {GameTimeSeconds:0.0}");
+        return b.ToString();
+    }
+}
+
+/// <summary>
+/// Opens a mission on a host and lets the scripted player play it to the end (or until a game-time limit).
+/// The same steps serve the headless command line, the level tests and the mission benchmark.
+/// </summary>
+public static class MissionRunner
+{
+    /// <summary>The name of the hands-off player object every mission scene carries, switched off.</summary>
+    public const string AutoplayObject = "autoplay";
+
+    /// <summary>Sets the level and opens the mission scene; with <paramref name="autoplay"/> the scripted player takes over.</summary>
+    public static void Open(World world, int level, bool autoplay)
+    {
+        if (!world.Scenes.IsRegistered(AssaultScene.Name)) GameScenes.RegisterAll(world);
+        GameManager.level_no = level;
+        if (autoplay) world.Scenes.SceneActivated += EnableAutoplay;
+        world.Scenes.LoadScene(AssaultScene.Name);
+    }
+
+    static void EnableAutoplay(Scene scene)
+    {
+        if (scene.Name != AssaultScene.Name) return;
+        foreach (var root in scene.Roots)
+            if (root.Name == AutoplayObject) root.SetActive(true);
+    }
+
+    /// <summary>Plays level <paramref name="level"/> to its end on a headless host; stops after maxGameSeconds of game time.</summary>
+    public static MissionResult Play(HeadlessHost host, int level, double maxGameSeconds = 900)
+    {
+        var world = host.World;
+        Open(world, level, autoplay: true);
+        host.Step(1);
+        InGameGUI? gui = null;
+        double played = 0;
+        // Ends when the HUD has taken the outcome (and scored it), or when the time runs out.
+        while (played < maxGameSeconds)
+        {
+            host.Step(1);
+            played += world.Time.DeltaTime;
+            gui ??= world.FindWithTag(GameTags.ingamegui)?.GetComponent<InGameGUI>();
+            if (gui != null && gui.is_game_ended) break;
+        }
+        return Result(world, gui, played);
+    }
+
+    /// <summary>What the mission scene shows now; losing pays nothing.</summary>
+    public static MissionResult Result(World world, InGameGUI? gui, double played)
+    {
+        bool finished = gui != null && gui.is_game_ended;
+        bool won = finished && gui!.game_status;
+        return new MissionResult(finished, won, GameManager.soldier_killed, Gun.head_shot_count, won ? gui!.total_coins : 0, played);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Numerics;
+using Brindlecrest.Engine;
+using Brindlecrest.Engine.Input;
+using Brindlecrest.Engine.Rendering;
+using Brindlecrest.Engine.UI;
+using Brindlecrest.Game;
+using static Brindlecrest.Engine.UI.UiBuilder;
+
+namespace Brindlecrest.Content.Scenes;
+
+/// <summary>
+/// A stand-in main menu until the real menus arrive: the title, one button per built level and nothing else.
+/// The mission's home button lands here, and a level button starts that mission again.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = "main_menu";
+
+    public static void Build(Scene scene)
+    {
+        var camObj = scene.Create("Main Camera");
+        camObj.Tag = GameTags.MainCamera;
+        var cam = camObj.AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = Color.FromRgba(0x14, 0x19, 0x1F);
+
+        var canvas = Canvas(scene, "Menu");
+        var root = canvas.Transform;
+        var title = Label(root, "title", "BRINDLECREST", UiStyle.TitleSize + 16, TextAnchor.MiddleCenter, UiStyle.Text, Top,
+            new Vector2(0, 150), new Vector2(800, 80));
+        title.Bold = true;
+        Label(root, "subtitle", "SELECT A MISSION", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText, Top,
+            new Vector2(0, 220), new Vector2(600, 30)).Bold = true;
+
+        const int levels = 5;
+        const float width = 150f, gap = 24f;
+        float left = -(levels * width + (levels - 1) * gap) / 2f + width / 2f;
+        for (int i = 1; i <= levels; i++)
+        {
+            int level = i;
+            var button = Button(root, "level_" + level.ToString(CultureInfo.InvariantCulture),
+                level.ToString(CultureInfo.InvariantCulture), Center, new Vector2(left + (i - 1) * (width + gap), 10),
+                new Vector2(width, 110), Key.D0 + level, primary: level == 1, fontSize: UiStyle.TitleSize);
+            button.OnClick.AddListener(() => Play(scene.World, level));
+        }
+        Label(root, "hint", "Press a number key or click a level", UiStyle.SmallSize, TextAnchor.MiddleCenter,
+            UiStyle.SecondaryText, Center, new Vector2(0, 110), new Vector2(600, 24));
+    }
+
+    static void Play(World? world, int level)
+    {
+        if (world == null) return;
+        GameManager.level_no = level;
+        world.Scenes.LoadScene("assult_scene");
+    }
+}

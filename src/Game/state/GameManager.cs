@@ -35,6 +35,7 @@ public class GameManager : Behaviour
         waves_completed = false;
         game_over = false;
         is_game_end = false;
+        enemy_attacking_1.escaped = false;
     }
 
     public void game_win_called()

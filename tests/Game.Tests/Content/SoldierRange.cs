@@ -1,0 +1,83 @@
+using System.Numerics;
+using Brindlecrest.Content.Mission;
+using Brindlecrest.Engine;
+using Brindlecrest.Engine.Hosting;
+using Brindlecrest.Engine.Physics;
+
+namespace Brindlecrest.Game.Tests.Content;
+
+/// <summary>Stands in for the HUD's kill counter on the mission's interface object.</summary>
+public sealed class KillTally : Behaviour
+{
+    public int refreshed;
+    void update_soldier_killed() => refreshed++;
+}
+
+/// <summary>
+/// A small mission for the soldier templates: the HUD object (GameManager and a kill tally), a player stand-in with
+/// health and a trigger tagged "Player" around his body, and the main camera at his eye.
+/// </summary>
+public sealed class SoldierRange
+{
+    public static readonly Vector3 PlayerAt = new(0f, 0f, 0f);
+    public static readonly Vector3 EyeAt = new(0f, 1.6f, 0f);
+
+    public readonly HeadlessHost Host;
+    public World W => Host.World;
+    public readonly SceneObject Player, Camera;
+    public readonly player_damage_controller Health;
+    public readonly GameManager Manager;
+    public readonly KillTally Kills;
+
+    public SoldierRange(int level = 3, ulong seed = 1)
+    {
+        GameManager.level_no = level;
+        GameManager.game_over = false;
+        GameManager.soldier_killed = 0;
+        game_data.is_game_end = false;
+        golden_effect_controller.is_golden_bullet = false;
+        auto_shoot.is_auto_shot = false;
+        Host = new HeadlessHost(seed) { FrameTime = 0.02f };
+        W.MakeCurrent();
+
+        var gui = W.Create("ingamegui");
+        gui.Tag = GameTags.ingamegui;
+        Manager = gui.AddComponent<GameManager>();
+        Kills = gui.AddComponent<KillTally>();
+
+        Player = W.Create("player");
+        Player.Tag = GameTags.Player;
+        Player.Transform.Position = PlayerAt;
+        var body = Player.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var zone = Player.AddComponent<CapsuleCollider>();
+        zone.Radius = 0.4f;
+        zone.Height = 1.8f;
+        zone.Center = new Vector3(0f, 0.9f, 0f);
+        zone.IsTrigger = true;
+        Health = Player.AddComponent<player_damage_controller>();
+
+        Camera = W.Create("camera");
+        Camera.Tag = GameTags.MainCamera;
+        Camera.Transform.Position = EyeAt;
+        Host.Step();
+    }
+
+    /// <summary>A wave soldier placed at the first point and handed the route, as the wave manager does.</summary>
+    public SceneObject Wave(params Vector3[] route)
+    {
+        var points = new List<Transform>();
+        foreach (var p in route)
+        {
+            var o = W.Create("point");
+            o.Transform.Position = p;
+            points.Add(o.Transform);
+        }
+        var soldier = W.Instantiate(SoldierTemplates.WaveSoldier(), route[0], Quaternion.Identity);
+        soldier.SendMessage("SaveNextPosition", points, SendMessageOptions.DontRequireReceiver);
+        return soldier;
+    }
+
+    public static SceneObject? Find(SceneObject root, string name) => root.Transform.FindDeep(name)?.SceneObject;
+}

@@ -83,7 +83,7 @@ public class ScriptedPlayer : Behaviour
         if (Time.RealtimeSinceStartup - shown_at >= start_delay) start_button.Click();
     }
 
-    /// <summary>Keeps the current soldier while it lives and stays in sight; otherwise the nearest one in sight.</summary>
+    /// <summary>Keeps the current soldier while it lives and stays in sight; otherwise the nearest one in sight, escapers first.</summary>
     bool PickTarget(Gun gun)
     {
         bool keep = target != null && !target.IsDestroyed && target.CompareTag(GameTags.enemy_soldier)
@@ -103,13 +103,15 @@ public class ScriptedPlayer : Behaviour
             if (head == null) continue;
             var to = head.Transform.Position - aim.Origin;
             float distance = to.Length();
-            if (distance >= bestDistance || distance < 1f) continue;
+            // A soldier running for the escape point loses the mission if he gets there: he comes first.
+            float rank = Escaping(soldiers[i]) ? distance * 0.01f : distance;
+            if (rank >= bestDistance || distance < 1f) continue;
             // In sight: the first thing on the line to the head is that soldier.
             if (physics.Raycast(new Ray(aim.Origin, to / distance), out var hit, distance + 1f, ~(1 << Gun.IgnoredLayer))
                 && PeerLinks.Root(hit.Collider.SceneObject) != soldiers[i]) continue;
             best = soldiers[i];
             bestHead = head;
-            bestDistance = distance;
+            bestDistance = rank;
         }
         soldiers.Clear();
         if (best != target) settled = 0;
@@ -118,8 +120,12 @@ public class ScriptedPlayer : Behaviour
         return best != null;
     }
 
+    static bool Escaping(SceneObject soldier) => soldier.GetComponent<enemy_attacking_1>()?.can_run ?? false;
+
     static SceneObject? HeadOf(SceneObject soldier)
     {
+        var walker = soldier.GetComponent<enemy_attacking_1>();
+        if (walker?.head_obj != null && !walker.head_obj.IsDestroyed) return walker.head_obj;
         return FindTagged(soldier.Transform, GameTags.head);
     }
 

@@ -1,0 +1,242 @@
+using System.Globalization;
+using Brindlecrest.Engine;
+using Brindlecrest.Engine.Input;
+using Brindlecrest.Engine.UI;
+using Brindlecrest.Game;
+
+namespace Brindlecrest.Content.Mission.Hud;
+
+/// <summary>
+/// The mission HUD's own upkeep beside <see cref="InGameGUI"/>: what the panels show that the HUD component does not
+/// write (level, coin balance, respawn seconds, failure tip, the selected weapon, empty consumables), the panel
+/// buttons that need a decision, and the keyboard: only the top-most panel's keys act, and Esc pauses even while
+/// the scope has hidden the pause button.
+/// </summary>
+public sealed class MissionHudDriver : Behaviour
+{
+    const int CoinPollFrames = 15;
+    const int LowHealth = 30;
+    const int TipLineLength = 44;
+
+    public InGameGUI? gui;
+    public Button? pause_button, start_button, double_coins_button, watch_video_button;
+    public Image? health_fill, medkit_badge, strike_badge;
+    public Label? coins_label, respawn_seconds, fail_kills, fail_tip, not_enough_balance;
+    public SceneObject? fail_panel, not_enough_panel;
+    public Button[] weapon_buttons = Array.Empty<Button>();
+    public List<Label> level_labels = new();
+    /// <summary>Panels from the bottom up; index 0 is the in-play HUD. Only the top-most shown one takes keys.</summary>
+    public List<SceneObject> layers = new();
+
+    [NoCopy] GunHanddle? gun_handler;
+    [NoCopy] Selectable[][] layer_keys = Array.Empty<Selectable[]>();
+    [NoCopy] int top_layer = -1, shown_weapon = -2, coins_shown = int.MinValue, frame, fails;
+    [NoCopy] int mode_last_frame = -1, medkit_shown = int.MinValue, strike_shown = int.MinValue;
+    [NoCopy] bool weapons_checked, fail_was_shown, not_enough_was_shown, low_health_shown;
+    [NoCopy] bool has_ads;
+
+    protected override void Awake()
+    {
+        // Before any key is read: a panel that opens must not take the very key press that opened it.
+        UpdateLayers();
+    }
+
+    void CacheLayers()
+    {
+        layer_keys = new Selectable[layers.Count][];
+        for (int i = 0; i < layers.Count; i++) layer_keys[i] = layers[i].GetComponentsInChildren<Selectable>(includeInactive: true);
+        top_layer = -1;
+    }
+
+    protected override void Start()
+    {
+        gui ??= GetComponent<InGameGUI>();
+        var player = FindWithTag(GameTags.Player);
+        gun_handler = player?.GetComponent<GunHanddle>() ?? player?.GetComponentInChildren<GunHanddle>(includeInactive: true);
+        var ads = FindWithTag(GameTags.ads_obj);
+        has_ads = ads != null && ads.GetComponent<IAdPlacements>() != null;
+
+        string level = "LEVEL " + Math.Max(1, GameManager.level_no).ToString(CultureInfo.InvariantCulture);
+        for (int i = 0; i < level_labels.Count; i++) level_labels[i].Text = level;
+    }
+
+    protected override void Update()
+    {
+        if (gui == null) return;
+        UpdateKeys();
+        UpdateStatus();
+        UpdatePanels();
+    }
+
+    protected override void LateUpdate() => mode_last_frame = gui?.Mode ?? -1;
+
+    // ---- keys ----
+
+    void UpdateLayers()
+    {
+        if (layer_keys.Length != layers.Count) CacheLayers();
+        int top = 0;
+        for (int i = layers.Count - 1; i > 0; i--)
+            if (layers[i].ActiveInHierarchy) { top = i; break; }
+        if (top == top_layer) return;
+        top_layer = top;
+        for (int i = 0; i < layer_keys.Length; i++)
+        {
+            var keys = layer_keys[i];
+            for (int k = 0; k < keys.Length; k++) keys[k].Enabled = i == top;
+        }
+    }
+
+    void UpdateKeys()
+    {
+        UpdateLayers();
+        int top = top_layer;
+
+        // The scope hides the HUD and its pause button; Esc still pauses. Only in play, and not in the frame a
+        // panel's own Esc button has just resumed it.
+        if (top != 0 || gui!.Mode != 0 || mode_last_frame != 0 || Time.TimeScale <= 0f) return;
+        if (pause_button != null && pause_button.CanBePressed) return;
+        var input = World.TryGetSystem<InputSystem>();
+        if (input != null && input.GetKeyDown(Key.Escape)) gui.paused_btn_pressed();
+    }
+
+    // ---- in-play status ----
+
+    void UpdateStatus()
+    {
+        var g = gui!;
+        bool low = g.player_health < LowHealth;
+        if (health_fill != null && low != low_health_shown)
+        {
+            low_health_shown = low;
+            health_fill.Color = low ? UiStyle.Red : HudKit.BarWhite;
+        }
+
+        if (++frame >= CoinPollFrames || coins_shown == int.MinValue)
+        {
+            frame = 0;
+            int coins = Prefs.GetInt(Keys.total_coins);
+            if (coins != coins_shown && coins_label != null)
+            {
+                coins_shown = coins;
+                coins_label.Text = coins.ToString("N0", CultureInfo.InvariantCulture);
+            }
+        }
+
+        SetBadge(medkit_badge, g.total_medic_packs, ref medkit_shown);
+        SetBadge(strike_badge, g.total_air_strikes, ref strike_shown);
+        UpdateWeapons();
+    }
+
+    // An empty consumable's badge goes dark: pressing it opens the supplies instead.
+    static void SetBadge(Image? badge, int count, ref int shown)
+    {
+        if (badge == null || (count > 0) == (shown > 0) && shown != int.MinValue) return;
+        shown = count;
+        badge.Color = count > 0 ? UiStyle.Amber : UiStyle.Well;
+        badge.BorderColor = count > 0 ? UiStyle.Panel : UiStyle.PanelBorder;
+        var label = badge.GetComponentInChildren<Label>(includeInactive: true);
+        if (label != null) label.Color = count > 0 ? UiStyle.TextOnAmber : UiStyle.SecondaryText;
+    }
+
+    void UpdateWeapons()
+    {
+        if (gun_handler == null) return;
+        if (!weapons_checked && gun_handler.Guns.Count > 0)
+        {
+            // A rig with fewer weapons shows fewer buttons.
+            weapons_checked = true;
+            for (int i = 0; i < weapon_buttons.Length; i++) weapon_buttons[i].SceneObject.SetActive(i < gun_handler.Guns.Count);
+        }
+        int selected = gun_handler.CurrentGun != null ? gun_handler.GunIndex : -1;
+        if (selected == shown_weapon) return;
+        shown_weapon = selected;
+        for (int i = 0; i < weapon_buttons.Length; i++)
+        {
+            var frame_image = weapon_buttons[i].GetComponent<Image>();
+            if (frame_image == null) continue;
+            frame_image.BorderColor = i == selected ? UiStyle.Amber : UiStyle.PanelBorder;
+            frame_image.BorderWidth = i == selected ? 3f : UiStyle.BorderWidth;
+        }
+    }
+
+    // ---- panels ----
+
+    void UpdatePanels()
+    {
+        var g = gui!;
+        if (respawn_seconds != null && g.level_respwan_panel != null && g.level_respwan_panel.ActiveInHierarchy)
+        {
+            float speed = g.speed_of_image_filling > 0f ? g.speed_of_image_filling : 1f;
+            float left = (g.respwan_image_total_fill_time - g.respwan_image_fill_time) / speed;
+            respawn_seconds.SetNumber(Math.Max(0, (int)MathF.Ceiling(left)));
+        }
+
+        bool fail = fail_panel != null && fail_panel.ActiveInHierarchy;
+        if (fail && !fail_was_shown)
+        {
+            fail_kills?.SetNumber(GameManager.soldier_killed);
+            var tips = g.failure_string;
+            if (fail_tip != null && tips.Length > 0) fail_tip.Text = Reflow(tips[(GameManager.level_no + fails) % tips.Length], TipLineLength);
+            fails++;
+        }
+        fail_was_shown = fail;
+
+        bool poor = not_enough_panel != null && not_enough_panel.ActiveInHierarchy;
+        if (poor && !not_enough_was_shown) not_enough_balance?.SetNumber(Prefs.GetInt(Keys.total_coins));
+        not_enough_was_shown = poor;
+
+        // Doubling the coins needs a rewarded video, so the offer only shows where ads run.
+        if (double_coins_button != null && double_coins_button.SceneObject.ActiveSelf != has_ads)
+            double_coins_button.SceneObject.SetActive(has_ads);
+    }
+
+    /// <summary>The tips carry line breaks for a narrow phone panel; they are set again to this panel's width.</summary>
+    public static string Reflow(string text, int lineLength)
+    {
+        var words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        var b = new System.Text.StringBuilder(text.Length);
+        int line = 0;
+        foreach (var w in words)
+        {
+            if (line > 0 && line + 1 + w.Length > lineLength) { b.Append('\n'); line = 0; }
+            else if (line > 0) { b.Append(' '); line++; }
+            b.Append(w);
+            line += w.Length;
+        }
+        return b.ToString();
+    }
+
+    // ---- buttons ----
+
+    public void weapon_pressed(int index) => gun_handler?.SWitchGunListner(index);
+
+    /// <summary>The failure panel's revive: the respawn panel with its countdown takes its place.</summary>
+    public void revive_pressed()
+    {
+        fail_panel?.SetActive(false);
+        gui?.start_respwan_countdown();
+    }
+
+    /// <summary>A free revive needs a rewarded video; without the ads object the player is told there is none.</summary>
+    public void watch_video_pressed()
+    {
+        if (gui == null) return;
+        if (has_ads) gui.watch_an_ad();
+        else gui.ad_not_available();
+    }
+
+    public void open_share_offer() => gui?.share_us_panel?.SetActive(true);
+
+    /// <summary>Closes the not-enough-coins panel; a purchase that paused the game lets it run again.</summary>
+    public void close_not_enough()
+    {
+        not_enough_panel?.SetActive(false);
+        if (gui == null || !gui.is_custom_purchase_is_happening) return;
+        gui.is_custom_purchase_is_happening = false;
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>For the preview and tests: treat the scene as having (or not having) an ads object.</summary>
+    public void set_has_ads(bool value) => has_ads = value;
+}

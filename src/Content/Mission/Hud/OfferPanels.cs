@@ -1,0 +1,134 @@
+using System.Numerics;
+using Brindlecrest.Engine;
+using Brindlecrest.Engine.Input;
+using Brindlecrest.Engine.UI;
+using Brindlecrest.Game;
+using static Brindlecrest.Engine.UI.UiBuilder;
+
+namespace Brindlecrest.Content.Mission.Hud;
+
+/// <summary>
+/// The small panels over the mission's end: the rate question and offer, the share offer and its reward, doubled
+/// coins, not enough coins, no video, and the stand-in supplies panel. Each answers with Enter and, where there is
+/// a way out, Esc.
+/// </summary>
+internal static class OfferPanels
+{
+    static readonly Vector2 Card = new(520, 330);
+
+    public static void Build(Transform root, InGameGUI gui, MissionHudDriver driver)
+    {
+        BuildRateQuestion(root, gui);
+        BuildRateOffer(root, gui);
+        BuildShare(root, gui);
+        BuildDoubled(root, gui);
+        BuildAdNotAvailable(root, gui);
+        BuildStore(root, gui);
+        BuildNotEnough(root, gui, driver);
+    }
+
+    static void BuildRateQuestion(Transform root, InGameGUI gui)
+    {
+        var panel = HudKit.Modal(root, "rate_us_check", Card, out var card);
+        HudKit.Kicker(card, "QUICK QUESTION", 34, UiStyle.Amber);
+        HudKit.Title(card, "ENJOYING THE GAME?", 62, 36);
+        HudKit.Body(card, "Your answer helps us decide what to build next.", 124, 460);
+        HudKit.ButtonRow(card, 36, 16,
+            new HudKit.Act("no", "NOT REALLY", Key.Escape, false, () => gui.yes_or_no(0), 200),
+            new HudKit.Act("yes", "YES!", Key.Enter, true, () => gui.yes_or_no(1), 200));
+        gui.rate_us_check = panel;
+    }
+
+    static void BuildRateOffer(Transform root, InGameGUI gui)
+    {
+        var panel = HudKit.Modal(root, "rate_us_panel", Card, out var card);
+        var stars = Label(card, "stars", "\u2605\u2605\u2605\u2605\u2605", 40, TextAnchor.MiddleCenter, UiStyle.Amber, Top, new Vector2(0, 26), new Vector2(300, 48));
+        stars.Bold = true;
+        HudKit.Title(card, "RATE US", 78, 36);
+        HudKit.Body(card, "A quick rating helps a small team a lot.", 134, 460);
+        HudKit.ButtonRow(card, 36, 16,
+            new HudKit.Act("later", "LATER", Key.Escape, false, () => gui.rate_us_panel?.SetActive(false), 180),
+            new HudKit.Act("rate", "RATE NOW", Key.Enter, true, () => { gui.rate_us_pressed(); gui.rate_us_panel?.SetActive(false); }, 220));
+        gui.rate_us_panel = panel;
+    }
+
+    static void BuildShare(Transform root, InGameGUI gui)
+    {
+        var offer = HudKit.Modal(root, "share_us_panel", Card, out var card);
+        HudKit.Kicker(card, "SHARE & EARN", 34, UiStyle.Amber);
+        HudKit.Title(card, "TELL A FRIEND", 62, 36);
+        HudKit.Body(card, "Share the game and get coins for it.", 118, 460);
+        CoinAmount(card, "+" + InGameGUI.ShareReward, 156);
+        HudKit.ButtonRow(card, 36, 16,
+            new HudKit.Act("close", "CLOSE", Key.Escape, false, gui.share_close_btn, 180),
+            new HudKit.Act("share", "SHARE", Key.Enter, true, gui.share_game, 220));
+        gui.share_us_panel = offer;
+
+        var reward = HudKit.Modal(root, "share_added_coins", Card, out card);
+        HudKit.Kicker(card, "THANKS FOR SHARING", 34, UiStyle.Amber);
+        HudKit.Title(card, "COINS ADDED", 62, 36);
+        CoinAmount(card, "+" + InGameGUI.ShareReward, 128);
+        HudKit.ButtonRow(card, 36, 16, new HudKit.Act("ok", "OK", Key.Enter, true, gui.ok_pressed_share_added_coins, 200));
+        gui.share_added_coins = reward;
+    }
+
+    static void BuildDoubled(Transform root, InGameGUI gui)
+    {
+        var panel = HudKit.Modal(root, "doubled_panel", Card, out var card);
+        HudKit.Kicker(card, "REWARD", 34, UiStyle.Amber);
+        HudKit.Title(card, "COINS DOUBLED", 62, 36);
+        gui.double_coins_text = CoinAmount(card, "0", 128);
+        HudKit.ButtonRow(card, 36, 16, new HudKit.Act("ok", "OK", Key.Enter, true, gui.ok_pressed_doubled, 200));
+        gui.doubled_panel = panel;
+    }
+
+    static void BuildAdNotAvailable(Transform root, InGameGUI gui)
+    {
+        var panel = HudKit.Modal(root, "ad_not_available_panel", Card, out var card);
+        HudKit.Kicker(card, "FREE REVIVE", 34, UiStyle.Amber);
+        HudKit.Title(card, "NO VIDEO RIGHT NOW", 62, 36);
+        HudKit.Body(card, "There is no video to watch at the moment.\nTry again after the next mission.", 120, 460, 2);
+        HudKit.ButtonRow(card, 36, 16, new HudKit.Act("ok", "OK", Key.Enter, true, gui.ok_pressed_ad_not_avalable, 200));
+        gui.ad_not_available_panel = panel;
+    }
+
+    static void BuildStore(Transform root, InGameGUI gui)
+    {
+        var panel = HudKit.Modal(root, "store_panel", Card, out var card);
+        panel.Tag = GameTags.store;
+        var stand = panel.AddComponent<SupplyStand>();
+        stand.gui = gui;
+        HudKit.Kicker(card, "SUPPLIES", 34, UiStyle.Amber);
+        stand.title = HudKit.Title(card, SupplyStand.TitleFor(0), 62, 36);
+        HudKit.Body(card, "Stock up on medkits and air strikes in the\nstore between missions.", 120, 460, 2);
+        HudKit.ButtonRow(card, 36, 16, new HudKit.Act("back", "BACK", Key.Escape, true, stand.back_pressed, 200));
+        gui.store_panel = panel;
+    }
+
+    static void BuildNotEnough(Transform root, InGameGUI gui, MissionHudDriver driver)
+    {
+        var panel = HudKit.Modal(root, "not_enough_panel", Card, out var card);
+        panel.Tag = GameTags.nec;
+        HudKit.Kicker(card, "COINS", 34, UiStyle.Red);
+        HudKit.Title(card, "NOT ENOUGH COINS", 62, 36);
+        Label(card, "you have", "YOU HAVE", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText, Top, new Vector2(0, 118), new Vector2(200, 20)).Bold = true;
+        driver.not_enough_balance = CoinAmount(card, "0", 142);
+        HudKit.ButtonRow(card, 36, 16, new HudKit.Act("ok", "OK", Key.Enter, true, driver.close_not_enough, 200));
+        gui.not_enough_panel = panel;
+        driver.not_enough_panel = panel;
+    }
+
+    /// <summary>A coin and an amber amount, centred as a pair; returns the amount label.</summary>
+    static Label CoinAmount(Transform card, string text, float y)
+    {
+        var row = Node(card, "amount row", Top, new Vector2(0, y), new Vector2(400, 56)).Transform;
+        var amount = Label(row, "amount", text, 44, TextAnchor.MiddleCenter, UiStyle.Amber, Center, new Vector2(24, 0), new Vector2(300, 56));
+        amount.Bold = true;
+        amount.TabularDigits = true;
+        var coin = HudKit.Coin(row, Center, Vector2.Zero, 36f);
+        var beside = row.SceneObject.AddComponent<CoinBeside>();
+        beside.amount = amount;
+        beside.coin = coin.UiRect;
+        return amount;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Brindlecrest.Content.Mission.Hud;
+using Brindlecrest.Engine;
+using Brindlecrest.Engine.UI;
+using Brindlecrest.Game;
+using static Brindlecrest.Engine.UI.UiBuilder;
+
+namespace Brindlecrest.Content.Mission;
+
+/// <summary>
+/// Builds the mission's interface: the "ingamegui" object (GameManager, InGameGUI and the HUD's upkeep) on a canvas
+/// above the player rig's own, with the in-play HUD, the start and pause panels, the mission-end panels and the
+/// small offers over them, and the loading screen on a canvas of its own. Laid out for 1280 x 800; the centre and
+/// the right-hand column are left to the rig's crosshair, scope, zoom and fire controls.
+/// </summary>
+public static class MissionHud
+{
+    public const int SortOrder = 10;
+
+    public static MissionHudParts Build(Scene scene)
+    {
+        var canvas = Canvas(scene, "ingamegui", SortOrder);
+        var hud = canvas.SceneObject;
+        hud.Tag = GameTags.ingamegui;
+        var manager = hud.AddComponent<GameManager>();
+        var gui = hud.AddComponent<InGameGUI>();
+        gui.manager_script = manager;
+        var driver = hud.AddComponent<MissionHudDriver>();
+        driver.gui = gui;
+        var root = canvas.Transform;
+
+        // Children draw in creation order: the in-play HUD at the bottom, the panels over it, the offers on top.
+        PlayPanel.Build(root, gui, driver);
+        gui.escapingText = BuildEscaping(root);
+        var start = StartAndPause.BuildStart(root, driver);
+        StartAndPause.BuildPause(root, gui, driver);
+        EndPanels.BuildSuccess(root, gui, driver);
+        EndPanels.BuildFailure(root, gui, driver);
+        EndPanels.BuildRespawn(root, gui, driver);
+        OfferPanels.Build(root, gui, driver);
+
+        driver.layers.AddRange(new[]
+        {
+            gui.hud_canvas!, start.Panel, gui.pause_panel!, gui.level_success_panel!, gui.level_fail_panel!, gui.level_respwan_panel!,
+            gui.rate_us_check!, gui.rate_us_panel!, gui.share_us_panel!, gui.share_added_coins!, gui.doubled_panel!,
+            gui.ad_not_available_panel!, gui.store_panel!, gui.not_enough_panel!,
+        });
+
+        var loading = LoadingScreen.Build(scene, new List<SceneObject> { gui.hud_canvas! });
+        gui.loading_obj = loading;
+
+        return new MissionHudParts(hud, gui, start.Panel, start.Start, start.Level, null, new List<SceneObject>(), loading)
+        {
+            DoubleCoinsButton = driver.double_coins_button,
+            WatchVideoButton = driver.watch_video_button,
+        };
+    }
+
+    /// <summary>The wave manager's warning: red, under the kill counter, above the scope so it is never missed.</summary>
+    static SceneObject BuildEscaping(Transform root)
+    {
+        var pill = Node(root, "escapingText", Top, new Vector2(0, UiStyle.MarginY + 80), new Vector2(380, 62)).SceneObject.AddComponent<Image>();
+        pill.Color = UiStyle.Red.WithAlpha((byte)235);
+        pill.CornerRadius = UiStyle.CornerRadius;
+        pill.BorderWidth = UiStyle.BorderWidth;
+        pill.BorderColor = Engine.Rendering.Color.FromRgba(0xF0, 0x8A, 0x80);
+        pill.RaycastTarget = false;
+        pill.SceneObject.AddComponent<PopIn>();
+        var t = pill.Transform;
+        Label(t, "title", "ENEMY ESCAPING!", UiStyle.LabelSize + 3, TextAnchor.MiddleCenter, UiStyle.Text, Top, new Vector2(0, 7), new Vector2(360, 28)).Bold = true;
+        Label(t, "hint", "Stop him before he reaches the exit", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.Text, Top, new Vector2(0, 35), new Vector2(360, 20));
+        pill.SceneObject.SetActive(false);
+        return pill.SceneObject;
+    }
+}

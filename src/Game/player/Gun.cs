@@ -119,7 +119,7 @@ public partial class Gun : Behaviour
 
     protected override void Start()
     {
-        head_shot_count = 0;
+        // The head-shot count is the mission's (GameManager starts it at 0): a weapon first drawn mid-mission keeps it.
         flag_alarmed = false;
         IndexZoom = 0;
         Zooming = false;

@@ -59,7 +59,9 @@ public class GunHanddle : Behaviour
                 once_rpg = false;
             }
         }
-        if (index == 2) FindWithTag(GameTags.ingamegui)?.SendMessage(Msg.switch_gun);
+        // Told on every switch, not only for slot 2: the HUD shows the rocket counter exactly while the launcher is
+        // in hand, so it must also hear when the launcher is put away, wherever the launcher sits in the list.
+        FindWithTag(GameTags.ingamegui)?.SendMessage(Msg.switch_gun);
     }
 
     /// <summary>The next weapon, wrapping round after the last.</summary>

@@ -36,6 +36,7 @@ public class GameManager : Behaviour
         game_over = false;
         is_game_end = false;
         enemy_attacking_1.escaped = false;
+        Gun.head_shot_count = 0;
     }
 
     public void game_win_called()

@@ -142,7 +142,7 @@ internal static class PlayPanel
         gui.slowMotion_btn = medkit.SceneObject;
         gui.medi_kit_count = medCount;
 
-        var strike = Item(p, "air strike", "AIR STRIKE", right + ItemSize + 12, Key.F, out var strikeCount, out driver.strike_badge);
+        var strike = Item(p, "air strike", "AIR STRIKE", right + ItemSize + 12, Key.G, out var strikeCount, out driver.strike_badge);
         HudKit.Plane(strike.Transform, new Vector2(0, -10), 30f, UiStyle.Text);
         strike.OnClick.AddListener(gui.air_strike_pressed);
         gui.air_strike_count = strikeCount;

@@ -18,6 +18,9 @@ public static class GameScenes
         (AxesScene.Name, AxesScene.Build),
         (Mission.AssaultScene.Name, Mission.AssaultScene.Build),
         (MainMenuScene.Name, MainMenuScene.Build),
+        (RangeScene.Name, RangeScene.Build),
+        (Mission.HudPreviewScene.Name, Mission.HudPreviewScene.Build),
+        (LevelPreviewScene.Name, LevelPreviewScene.Build),
     ];
 
     public static IEnumerable<string> Names

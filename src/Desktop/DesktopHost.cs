@@ -167,7 +167,11 @@ public sealed class DesktopHost : IDisposable
     // ---- input, canvas and audio ----
     // Input is polled before the engine frame, the canvas drawn after the 3D pass, audio updated after the frame.
 
-    void PollInput() => RaylibInput.Poll(World);
+    // Under --autoplay the scripted player owns the input; the real keyboard and mouse would overwrite its presses.
+    void PollInput()
+    {
+        if (!options.Autoplay) RaylibInput.Poll(World);
+    }
 
     void DrawCanvas() => ui?.Draw(World);
 

@@ -1,13 +1,48 @@
+using Brindlecrest.Content.Player;
 using Brindlecrest.Engine;
+using Brindlecrest.Game;
 
 namespace Brindlecrest.Content.Mission;
 
-/// <summary>The mission scene: every level is played here, the level chosen by GameManager.level_no.</summary>
+/// <summary>
+/// The mission scene: every level is played here, the level chosen by GameManager.level_no. The order matters,
+/// because each object wakes as the scene goes live in the order it was made: the player rig first (the level
+/// moves it to its firing point), then the HUD the spawner and the soldiers report to, the spawner, and last the
+/// mission starter, which builds the level environment as it wakes and holds the game behind the start panel.
+/// </summary>
 public static class AssaultScene
 {
     public const string Name = "assult_scene";
 
     public static void Build(Scene scene)
     {
+        var rig = scene.Instantiate(PlayerRig.Template());
+        var hud = MissionHud.Build(scene);
+        PlayerRig.Connect(rig, null, hud.Gui.ingame_penel);
+        // The rig's fire and zoom controls wait behind the start panel with the rest of the play HUD.
+        var controls = rig.Transform.FindDeep("controls")?.SceneObject;
+        if (controls != null) hud.StartObjs.Add(controls);
+
+        // Clears the final-kill flag a mission may have ended with, so the next one does not start frozen.
+        scene.Create("golden bullet reset").AddComponent<golden_bullet_setter>();
+
+        var spawner = scene.Create("enemy_spawner").AddComponent<enemy_spawner>();
+        spawner.number_of_waves = LevelTables.number_of_waves;
+        spawner.number_of_humvees = LevelTables.number_of_humvees;
+        spawner.number_of_helis = LevelTables.number_of_helis;
+        spawner.max_number_of_waves = LevelTables.max_number_of_waves;
+        spawner.min_enemies = LevelTables.min_enemies;
+        spawner.max_start_pos = LevelTables.max_start_pos;
+
+        var starter = scene.Create("game_starter").AddComponent<game_starter>();
+        starter.env_array = Levels.Templates();
+        starter.env_array_pos = Levels.Placements();
+        starter.enemy_templates = new List<SceneObject>(SoldierTemplates.WaveSoldiers());
+        hud.Wire(starter);
+
+        // The hands-off player, off unless --autoplay switches it on.
+        var autoplay = scene.Create(MissionRunner.AutoplayObject);
+        autoplay.AddComponent<ScriptedPlayer>().start_button = hud.StartButton;
+        autoplay.SetActive(false);
     }
 }

@@ -23,9 +23,9 @@ public class soldier_rifle : Behaviour
     public string shooting_state = "shoot";
     public int shots_per_play = 3;
     /// <summary>Chance that a shot is aimed to hit on level 1; it grows by <see cref="hit_chance_per_level"/> a level up to <see cref="max_hit_chance"/>.</summary>
-    public float hit_chance = 0.2f;
-    public float hit_chance_per_level = 0.02f;
-    public float max_hit_chance = 0.5f;
+    public float hit_chance = 0.12f;
+    public float hit_chance_per_level = 0.012f;
+    public float max_hit_chance = 0.4f;
     /// <summary>How far past the edge of the player's hit zone a miss goes, metres.</summary>
     public float miss_clearance = 1f;
     public float miss_spread = 1.5f;

@@ -21,6 +21,10 @@ public class ScriptedPlayer : Behaviour
     public float fire_tolerance = 0.5f;
     public int settle_frames = 4;
     public float head_radius = 0.14f;
+    public float chest_radius = 0.22f;
+    public float chest_height = 1.25f;
+    /// <summary>How far ahead of a moving target to aim, against the view's lag behind the drag.</summary>
+    public float lead_seconds = 0.05f;
     public float start_delay = 1f;
     public float retarget_interval = 0.5f;
     public Button? start_button;
@@ -29,10 +33,13 @@ public class ScriptedPlayer : Behaviour
     [NoCopy] GunHanddle? guns;
     [NoCopy] SceneObject? target, target_head;
     [NoCopy] readonly List<SceneObject> soldiers = new();
-    [NoCopy] Vector2 finger;
+    [NoCopy] Vector2 finger, last_angles;
+    [NoCopy] Vector3 last_feet, target_velocity;
+    [NoCopy] bool tracking;
     [NoCopy] bool touching, breath;
     [NoCopy] int settled, skip_frames;
-    [NoCopy] float shown_at = -1f, next_retarget, next_scope_tap;
+    [NoCopy] float shown_at = -1f, next_retarget, next_scope_tap, blocked_since = -1f;
+    [NoCopy] SceneObject? hidden;
 
     const int FingerId = 0;
 
@@ -86,7 +93,7 @@ public class ScriptedPlayer : Behaviour
     /// <summary>Keeps the current soldier while it lives and stays in sight; otherwise the nearest one in sight, escapers first.</summary>
     bool PickTarget(Gun gun)
     {
-        bool keep = target != null && !target.IsDestroyed && target.CompareTag(GameTags.enemy_soldier)
+        bool keep = target != null && target != hidden && !target.IsDestroyed && target.CompareTag(GameTags.enemy_soldier)
             && target_head != null && !target_head.IsDestroyed;
         if (keep && Time.Time < next_retarget) return true;
         next_retarget = Time.Time + retarget_interval;
@@ -100,7 +107,7 @@ public class ScriptedPlayer : Behaviour
         for (int i = 0; i < soldiers.Count; i++)
         {
             var head = HeadOf(soldiers[i]);
-            if (head == null) continue;
+            if (head == null || (soldiers[i] == hidden && soldiers.Count > 1)) continue;
             var to = head.Transform.Position - aim.Origin;
             float distance = to.Length();
             // A soldier running for the escape point loses the mission if he gets there: he comes first.
@@ -114,7 +121,11 @@ public class ScriptedPlayer : Behaviour
             bestDistance = rank;
         }
         soldiers.Clear();
-        if (best != target) settled = 0;
+        if (best != target)
+        {
+            settled = 0;
+            tracking = false;
+        }
         target = best;
         target_head = bestHead;
         return best != null;
@@ -143,34 +154,76 @@ public class ScriptedPlayer : Behaviour
 
     void Aim(InputSystem input, Gun gun)
     {
-        if (!gun.AimRay(out var ray) || target_head == null) return;
-        var to = target_head.Transform.Position - ray.Origin;
+        if (!gun.AimRay(out var ray) || target == null || target_head == null) return;
+        float dt = MathF.Max(Time.DeltaTime, 1e-4f);
+
+        // A soldier running for the escape point is tracked by the chest (a body shot drops him as surely and is a
+        // bigger mark), the rest by the head; moving ones are led a little against the view's lag.
+        var head = target_head.Transform.Position;
+        // The walk bobs the head; the soldier's own position gives a steadier speed.
+        var feet = target.Transform.Position;
+        if (!tracking) target_velocity = Vector3.Zero;
+        else target_velocity = Vector3.Lerp(target_velocity, (feet - last_feet) / dt, 0.3f);
+        last_feet = feet;
+        bool running = Escaping(target);
+        var point = running ? feet + new Vector3(0f, chest_height, 0f) : head;
+        point += target_velocity * lead_seconds;
+        float radius = running ? chest_radius : head_radius;
+
+        var to = point - ray.Origin;
         float distance = to.Length();
         var want = to / distance;
         var have = Vector3.Normalize(ray.Direction);
+        var wantAngles = new Vector2(Yaw(want), Pitch(want));
 
         // Yaw grows to the right, pitch upwards; the look controller turns by pixels x field of view / 300 x sensitivity.
-        float yawError = Degrees(MathF.Atan2(want.X, want.Z) - MathF.Atan2(have.X, have.Z));
-        if (yawError > 180f) yawError -= 360f;
-        if (yawError < -180f) yawError += 360f;
-        float pitchError = Degrees(MathF.Asin(Math.Clamp(want.Y, -1f, 1f)) - MathF.Asin(Math.Clamp(have.Y, -1f, 1f)));
+        float yawError = Wrap(wantAngles.X - Yaw(have));
+        float pitchError = wantAngles.Y - Pitch(have);
         float degreesPerPixel = MathF.Max(0.001f, FieldOfView(gun) / 300f * MathF.Max(0.05f, MouseLook.sensitivity));
 
-        var drag = new Vector2(yawError, -pitchError) / degreesPerPixel * aim_gain;
+        // Follow the target's own motion in full, and take away a share of what is left over.
+        var follow = tracking ? new Vector2(Wrap(wantAngles.X - last_angles.X), wantAngles.Y - last_angles.Y) : Vector2.Zero;
+        last_angles = wantAngles;
+        tracking = true;
+        var drag = new Vector2(follow.X + yawError * aim_gain, -(follow.Y + pitchError * aim_gain)) / degreesPerPixel;
         float length = drag.Length();
         if (length > max_drag_pixels) drag *= max_drag_pixels / length;
         MoveFinger(input, drag);
 
         float error = MathF.Sqrt(yawError * yawError + pitchError * pitchError);
-        float tolerance = Degrees(MathF.Atan2(head_radius, distance)) * fire_tolerance;
+        float tolerance = Degrees(MathF.Atan2(radius, distance)) * fire_tolerance;
         settled = error <= tolerance ? settled + 1 : 0;
-        if (settled >= settle_frames && gun.gunState == Gun.StateReady && gun.AmmoIn > 0)
+        if (settled >= settle_frames && gun.gunState == Gun.StateReady && gun.AmmoIn > 0 && OnTarget(ray, distance))
         {
             input.InjectKeyTap(Key.Space);
             settled = 0;
         }
         else if (gun.AmmoIn <= 0 && gun.gunState == Gun.StateReady) input.InjectKeyTap(Key.R);
     }
+
+    // What a player reads off the crosshair: the line of the shot meets the soldier, not cover in front of him.
+    // A soldier hidden like this for a while is given up for another one.
+    bool OnTarget(in Ray ray, float distance)
+    {
+        var physics = World.GetSystem<PhysicsWorld>();
+        bool clear = physics.Raycast(ray, out var hit, distance + 2f, ~(1 << Gun.IgnoredLayer))
+            && PeerLinks.Root(hit.Collider.SceneObject) == target;
+        if (clear) blocked_since = -1f;
+        else if (blocked_since < 0f) blocked_since = Time.Time;
+        else if (Time.Time - blocked_since > 1f)
+        {
+            next_retarget = 0f;
+            hidden = target;
+            blocked_since = -1f;
+        }
+        return clear;
+    }
+
+    static float Yaw(Vector3 d) => Degrees(MathF.Atan2(d.X, d.Z));
+
+    static float Pitch(Vector3 d) => Degrees(MathF.Asin(Math.Clamp(d.Y, -1f, 1f)));
+
+    static float Wrap(float degrees) => degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
 
     static float FieldOfView(Gun gun) =>
         (gun.raycast_camera ?? gun.main_camera)?.FieldOfView ?? 60f;
@@ -203,6 +256,7 @@ public class ScriptedPlayer : Behaviour
 
     void Release(InputSystem input)
     {
+        tracking = false;
         if (touching) input.InjectTouchEnd(FingerId);
         touching = false;
         settled = 0;

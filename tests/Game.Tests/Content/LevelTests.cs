@@ -1,0 +1,266 @@
+using System.Numerics;
+using Brindlecrest.Content;
+using Brindlecrest.Content.Art;
+using Brindlecrest.Engine;
+using Brindlecrest.Engine.Physics;
+using Brindlecrest.Engine.Rendering;
+using Brindlecrest.Game;
+using Brindlecrest.Game.Tests.Mission;
+
+namespace Brindlecrest.Game.Tests.Content;
+
+/// <summary>
+/// The five level environments as a player meets them: copied into a headless mission, each puts the player on its
+/// firing point, keeps every soldier in reach of the look and in sight, lets soldiers walk their routes and the
+/// escape in straight lines, and plays through its waves to a win with the spawner's tables.
+/// </summary>
+public class LevelTests
+{
+    public static TheoryData<int> AllLevels => new() { 1, 2, 3, 4, 5 };
+
+    /// <summary>Escapers run at 6 m/s; the player should get about 15 to 25 s to stop one.</summary>
+    const float EscapeSpeed = 6f, MinEscapeSeconds = 14f, MaxEscapeSeconds = 27f;
+
+    static void AssertNone(List<string> problems, string what) =>
+        Assert.True(problems.Count == 0, what + ":\n" + string.Join("\n", problems));
+
+    [Fact]
+    public void Templates_are_cached_inert_and_indexed_by_level()
+    {
+        var templates = Levels.Templates();
+        Assert.Same(templates, Levels.Templates());
+        Assert.Equal(Levels.Count + 1, templates.Count);
+        Assert.Equal(Levels.Count + 1, Levels.Placements().Count);
+        Assert.Null(templates[0]);
+        for (int level = 1; level <= Levels.Count; level++)
+        {
+            var t = templates[level]!;
+            Assert.Equal(GameTags.env, t.Tag);
+            Assert.False(t.IsLive);
+            Assert.NotNull(t.GetComponent<Wave_manager>());
+            Assert.NotNull(t.GetComponent<array_start_pos>());
+            Assert.NotNull(t.GetComponent<AutoBlockerTag>());
+            Assert.NotNull(t.GetComponent<LevelLook>());
+        }
+    }
+
+    [Theory]
+    // BRINDLECREST_LEVEL, level shown, complaint logged
+    [InlineData("3", 3, false)]
+    [InlineData(null, 1, false)]
+    [InlineData("banana", 1, true)]
+    [InlineData("6", 1, true)]
+    public void The_preview_shows_a_level_from_its_start_with_every_spawn_manned(string? value, int shown, bool complains)
+    {
+        var before = Environment.GetEnvironmentVariable(LevelPreviewScene.LevelVariable);
+        Environment.SetEnvironmentVariable(LevelPreviewScene.LevelVariable, value);
+        try
+        {
+            var host = new Brindlecrest.Engine.Hosting.HeadlessHost(1);
+            var w = host.World;
+            GameScenes.RegisterAll(w);
+            Assert.True(GameScenes.Load(w, LevelPreviewScene.Name));
+            host.Step(2);
+            var env = w.FindWithTag(GameTags.env)!;
+            Assert.StartsWith(Levels.Template(shown)!.Name, env.Name);
+            var start = env.GetComponent<array_start_pos>()!;
+            var camera = w.FindWithTag(GameTags.MainCamera)!;
+            Assert.Equal(start.player_start_pos!.Position, camera.Transform.Position);
+            int spawns = env.GetComponent<Wave_manager>()!.wave.Sum(c => c.GetComponent<ThisPositionPoints>()!.positionPoints.Count);
+            Assert.Equal(spawns, w.Find("preview soldiers")!.Transform.ChildCount);
+            Assert.Equal(complains, w.Log.Contains(LevelPreviewScene.LevelVariable));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(LevelPreviewScene.LevelVariable, before);
+        }
+    }
+
+    [Fact]
+    public void Tables_cover_levels_1_to_9_and_match_each_levels_waves()
+    {
+        int[][] tables = [LevelTables.number_of_waves, LevelTables.number_of_humvees, LevelTables.number_of_helis, LevelTables.max_number_of_waves];
+        foreach (var table in tables)
+        {
+            Assert.True(table.Length >= 10);
+            Assert.Equal(0, table[0]);
+        }
+        for (int level = 1; level <= LevelTables.LastLevel; level++) Assert.True(LevelTables.number_of_waves[level] >= 2);
+        for (int level = 1; level <= Levels.Count; level++)
+            Assert.Equal(LevelTables.number_of_waves[level], Levels.Template(level)!.GetComponent<Wave_manager>()!.wave.Count);
+        // Levels get busier: more waves, and never fewer soldiers per wave on average.
+        for (int level = 2; level <= Levels.Count; level++)
+            Assert.True(LevelTables.number_of_waves[level] >= LevelTables.number_of_waves[level - 1]);
+        Assert.Equal(0, LevelTables.min_enemies);
+        LevelTables.number_of_waves[1] = 99; // a scene's copy, not the table
+        Assert.Equal(3, LevelTables.number_of_waves[1]);
+    }
+
+    [Theory, MemberData(nameof(AllLevels))]
+    public void The_player_starts_on_a_raised_firing_point_facing_its_waves(int level)
+    {
+        var p = new LevelProbe(level);
+        Assert.Equal(p.Eye, p.M.Player.Transform.Position);
+        // The floor of the firing position is an eye height below, and nothing overhangs the eye.
+        float floor = p.Eye.Y - Levels.EyeHeight;
+        Assert.InRange(p.Below(p.Eye - new Vector3(0f, 1f, 0f)), floor - 0.3f, floor + 0.3f);
+        Assert.False(p.InsideSomething(p.Eye - new Vector3(0f, LevelProbe.Chest, 0f)), "the eye is inside a collider");
+        Assert.InRange(p.StartYaw, p.MinYaw, p.MaxYaw);
+
+        var routes = p.Routes();
+        Assert.Equal(LevelTables.number_of_waves[level], routes.Count);
+        var problems = new List<string>();
+        foreach (var wave in routes)
+        {
+            if (wave.Count is < 3 or > 6) problems.Add($"a wave of {wave.Count} soldiers");
+            foreach (var route in wave)
+                if (p.Eye.Y - route[0].Position.Y < 5f) problems.Add($"{route[0].SceneObject.Name} at {route[0].Position} is not well below the eye");
+        }
+        AssertNone(problems, $"level {level}");
+    }
+
+    [Theory, MemberData(nameof(AllLevels))]
+    public void Every_route_point_is_within_the_look_limits_and_rifle_range(int level)
+    {
+        var p = new LevelProbe(level);
+        var problems = new List<string>();
+        foreach (var point in p.AllRoutePoints())
+        {
+            var at = point.Position;
+            string name = $"{point.SceneObject.Name} at {at}";
+            if (p.Yaw(at) < p.MinYaw || p.Yaw(at) > p.MaxYaw) problems.Add($"{name}: yaw {p.Yaw(at):0} outside [{p.MinYaw}, {p.MaxYaw}]");
+            if (p.Depression(at) > 40f) problems.Add($"{name}: {p.Depression(at):0} degrees below the horizon");
+            if (p.Flat(at) is < 40f or > 150f) problems.Add($"{name}: {p.Flat(at):0} m away");
+            if (p.InsideSomething(at)) problems.Add($"{name}: inside a collider");
+        }
+        AssertNone(problems, $"level {level}");
+    }
+
+    [Theory, MemberData(nameof(AllLevels))]
+    public void Every_soldier_spawns_in_plain_sight_of_the_eye(int level)
+    {
+        var p = new LevelProbe(level);
+        var problems = new List<string>();
+        foreach (var route in p.Routes().SelectMany(w => w))
+        {
+            var spawn = route[0].Position;
+            if (!p.Sees(spawn, LevelProbe.Chest) || !p.Sees(spawn, LevelProbe.Head))
+                problems.Add($"{route[0].SceneObject.Name} at {spawn}: hidden by {p.Blocked(p.Eye, spawn + new Vector3(0, LevelProbe.Chest, 0))?.SceneObject.Name}");
+        }
+        AssertNone(problems, $"level {level}");
+    }
+
+    [Theory, MemberData(nameof(AllLevels))]
+    public void Routes_and_the_escape_can_be_walked_in_straight_lines(int level)
+    {
+        var p = new LevelProbe(level);
+        var escape = p.Waves.escape_point!.Position;
+        var problems = new List<string>();
+        foreach (var route in p.Routes().SelectMany(w => w))
+        {
+            // The patrol walks 1, 2, ... and wraps to the spawn point.
+            for (int i = 0; i < route.Count && route.Count > 1; i++)
+            {
+                var a = route[i].Position;
+                var b = route[(i + 1) % route.Count].Position;
+                if (p.Walk(a, b) is { } why) problems.Add($"{route[0].SceneObject.Name} leg {i}: {why}");
+            }
+            foreach (var point in route)
+            {
+                var at = point.Position;
+                if (p.Walk(at, escape) is { } why) problems.Add($"escape from {at}: {why}");
+                float seconds = Vector3.Distance(at, escape) / EscapeSpeed;
+                if (seconds is < MinEscapeSeconds or > MaxEscapeSeconds) problems.Add($"escape from {at} takes {seconds:0.0} s");
+            }
+        }
+        if (p.Yaw(escape) < p.MinYaw || p.Yaw(escape) > p.MaxYaw) problems.Add($"escape point yaw {p.Yaw(escape):0} out of the look");
+        AssertNone(problems, $"level {level}");
+    }
+
+    [Theory, MemberData(nameof(AllLevels))]
+    public void The_point_lists_are_in_place_and_point_into_the_copy(int level)
+    {
+        var p = new LevelProbe(level);
+        p.M.Host.Step(2);
+        var w = p.M.W;
+
+        var firing = w.FindWithTag(GameTags.dest_pos)!.GetComponent<dest_positions>()!;
+        Assert.True(firing.dest_pos.Count >= 3);
+        Assert.Equal(firing.dest_pos.Count, firing.pos_free_lock_fired.Count);
+        Assert.All(firing.array_class_of_trans, e => Assert.Contains(e.trasn[0], firing.dest_pos));
+
+        var wand = w.FindWithTag(GameTags.dest_wand)!;
+        var distributor = wand.GetComponent<position_distributor>()!;
+        Assert.True(distributor.wandering_pos.Count >= 3);
+        Assert.Equal(firing.dest_pos.Count, distributor.attacking_positions.Count);
+        Assert.All(wand.GetComponent<array_class_of_trans>()!.class_of_trans_array,
+            e => Assert.All(e.trasn, t => Assert.Contains(t, distributor.wandering_pos)));
+
+        foreach (var tag in new[] { GameTags.humvee_spawn_pos, GameTags.heli_spawn_pos })
+            Assert.True(w.FindWithTag(tag)!.GetComponent<class_of_trans>()!.trasn.Count >= 2, tag);
+
+        // Every point handed out belongs to this copy of the level, not to the shared template.
+        var points = firing.dest_pos.Concat(distributor.wandering_pos).Append(p.Waves.escape_point!).Append(p.Start.player_start_pos!);
+        Assert.All(points, t => Assert.True(t.SceneObject.IsLive && t.Root == p.Env.Transform));
+        Assert.All(p.Routes().SelectMany(wave => wave).SelectMany(route => route), t => Assert.True(t.Root == p.Env.Transform));
+    }
+
+    [Theory, MemberData(nameof(AllLevels))]
+    public void Cover_becomes_blocker_and_the_ground_stays_ground(int level)
+    {
+        var p = new LevelProbe(level);
+        p.M.Host.Step(2);
+        var boxes = p.Env.GetComponentsInChildren<BoxCollider>(includeInactive: true);
+        Assert.True(boxes.Count(b => b.SceneObject.CompareTag(GameTags.blocker)) >= 15);
+        Assert.DoesNotContain(boxes, b => b.SceneObject.CompareTag(GameTags.Untagged));
+        var ground = Assert.Single(p.Env.GetComponentsInChildren<HeightFieldCollider>());
+        Assert.Equal(GameTags.sand, ground.SceneObject.Tag);
+    }
+
+    [Theory, MemberData(nameof(AllLevels))]
+    public void The_level_brings_its_biome_look_and_lends_it_to_a_scene_sun(int level)
+    {
+        var m = new MissionScene(level);
+        var sceneSun = m.W.Create("scene sun").AddComponent<Light>();
+        m.W.Instantiate(Levels.Template(level)!);
+        var palette = Palettes.For(Levels.BiomeOf(level));
+        var settings = m.W.GetSystem<RenderSettings>();
+        Assert.True(settings.Fog);
+        Assert.Equal(palette.Fog, settings.FogColor);
+        Assert.Equal(palette.Sky, settings.SkyHorizonColor);
+        Assert.NotNull(settings.SkyMaterial);
+        Assert.Same(sceneSun, m.W.GetSystem<RenderRegistry>().Sun);
+        Assert.Equal(palette.Sun, sceneSun.Color);
+        Assert.True(sceneSun.Transform.Forward.Y < -0.1f, "the sun shines down");
+    }
+
+    [Theory, MemberData(nameof(AllLevels))]
+    public void A_level_plays_wave_by_wave_to_a_win(int level)
+    {
+        var p = new LevelProbe(level, MissionScene.SoldierTemplate());
+        var spawner = p.M.W.Create("spawner");
+        spawner.SetActive(false);
+        LevelTables.ApplyTo(spawner.AddComponent<enemy_spawner>());
+        spawner.SetActive(true);
+        p.M.Host.Step(10);
+
+        var expected = p.Routes().Select(w => w.Count).ToList();
+        var seen = new List<int>();
+        for (int guard = 0; guard < 20 && p.M.Hud.ended.Count == 0; guard++)
+        {
+            var alive = p.M.LiveSoldiers();
+            if (alive.Count == 0) { p.M.Host.RunSeconds(1.5f); continue; }
+            seen.Add(alive.Count);
+            Assert.Empty(p.M.Hud.ended);
+            foreach (var s in alive)
+            {
+                s.die();
+                p.M.Host.Step(3);
+            }
+            Assert.True(seen.Count == expected.Count || p.M.LiveSoldiers().Count > 0, "the next wave follows the last death");
+        }
+        p.M.Host.RunSeconds(1.5f);
+        Assert.Equal(expected, seen);
+        Assert.Equal((true, p.M.Hud.ended[0].at), Assert.Single(p.M.Hud.ended));
+    }
+}

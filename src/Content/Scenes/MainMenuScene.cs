@@ -33,24 +33,32 @@ public static class MainMenuScene
         Label(root, "subtitle", "SELECT A MISSION", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText, Top,
             new Vector2(0, 220), new Vector2(600, 30)).Bold = true;
 
-        const int levels = 5;
+        const int levels = Levels.Count;
+        // The level the last mission led to (the success panel's "next level" lands here) is the highlighted one.
+        int next = Math.Clamp(GameManager.level_no, 1, levels);
         const float width = 150f, gap = 24f;
         float left = -(levels * width + (levels - 1) * gap) / 2f + width / 2f;
         for (int i = 1; i <= levels; i++)
         {
             int level = i;
-            var button = Button(root, "level_" + level.ToString(CultureInfo.InvariantCulture),
-                level.ToString(CultureInfo.InvariantCulture), Center, new Vector2(left + (i - 1) * (width + gap), 10),
-                new Vector2(width, 110), Key.D0 + level, primary: level == 1, fontSize: UiStyle.TitleSize);
+            var button = Button(root, "level_" + level.ToString(CultureInfo.InvariantCulture), "", Center, new Vector2(left + (i - 1) * (width + gap), 10),
+                new Vector2(width, 110), Key.D0 + level, primary: level == next);
             button.OnClick.AddListener(() => Play(scene.World, level));
+            // The number high in the card, the setting's name under it.
+            Label(button.Transform, "number", level.ToString(CultureInfo.InvariantCulture), UiStyle.TitleSize, TextAnchor.MiddleCenter,
+                level == next ? UiStyle.TextOnAmber : UiStyle.Text, Top, new Vector2(0, 14), new Vector2(width, 56)).Bold = true;
+            Label(button.Transform, "title", Levels.Title(level).ToUpperInvariant(), UiStyle.SmallSize - 1, TextAnchor.MiddleCenter,
+                level == next ? UiStyle.TextOnAmber : UiStyle.SecondaryText, Bottom, new Vector2(0, -12), new Vector2(width - 8, 22)).Bold = true;
         }
+        var play = Button(root, "play", "PLAY LEVEL " + next.ToString(CultureInfo.InvariantCulture), Center,
+            new Vector2(0, 150), new Vector2(320, 64), Key.Enter, primary: true);
+        play.OnClick.AddListener(() => Play(scene.World, next));
         Label(root, "hint", "Press a number key or click a level", UiStyle.SmallSize, TextAnchor.MiddleCenter,
-            UiStyle.SecondaryText, Center, new Vector2(0, 110), new Vector2(600, 24));
+            UiStyle.SecondaryText, Center, new Vector2(0, 215), new Vector2(600, 24));
     }
 
-    static void Play(World? world, int level)
+    static void Play(World world, int level)
     {
-        if (world == null) return;
         GameManager.level_no = level;
         world.Scenes.LoadScene("assult_scene");
     }

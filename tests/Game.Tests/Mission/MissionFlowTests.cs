@@ -1,0 +1,80 @@
+using Brindlecrest.Content;
+using Brindlecrest.Content.Mission;
+using Brindlecrest.Content.Scenes;
+using Brindlecrest.Engine;
+using Brindlecrest.Engine.Hosting;
+using Brindlecrest.Engine.Input;
+using Brindlecrest.Engine.Storage;
+
+namespace Brindlecrest.Game.Tests.Mission;
+
+/// <summary>The mission scene as the player moves through it: start, pause, and leaving by the end-panel buttons.</summary>
+public class MissionFlowTests
+{
+    static (HeadlessHost Host, InGameGUI Gui) Started(int level)
+    {
+        var host = new HeadlessHost(1, new MemorySettingsStore(), rethrow: false);
+        GameScenes.RegisterAll(host.World);
+        MissionRunner.Open(host.World, level, autoplay: false);
+        host.Step(2);
+        var gui = host.World.FindWithTag(GameTags.ingamegui)!.GetComponent<InGameGUI>()!;
+        Assert.Equal(-1, gui.Mode);
+        Assert.Equal(0f, host.World.Time.TimeScale);
+        host.World.GetSystem<InputSystem>().InjectKeyTap(Key.Enter);
+        host.Step(3);
+        Assert.Equal(0, gui.Mode);
+        Assert.Equal(1f, host.World.Time.TimeScale);
+        return (host, gui);
+    }
+
+    static bool LoadedAgain(HeadlessHost host, Scene before, string name) =>
+        host.RunUntil(() => host.World.Scenes.Active != before && host.World.Scenes.Active.Name == name, maxFrames: 600);
+
+    [Fact]
+    public void Esc_pauses_and_resumes_the_mission()
+    {
+        var (host, gui) = Started(2);
+        var input = host.World.GetSystem<InputSystem>();
+        input.InjectKeyTap(Key.Escape);
+        host.Step(3);
+        Assert.Equal(1, gui.Mode);
+        Assert.Equal(0f, host.World.Time.TimeScale);
+        input.InjectKeyTap(Key.Escape);
+        host.Step(3);
+        Assert.Equal(0, gui.Mode);
+        Assert.Equal(1f, host.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Restart_reloads_the_same_level_and_home_goes_to_the_menu_through_the_loading_screen()
+    {
+        var (host, gui) = Started(3);
+        var scene = host.World.Scenes.Active;
+        gui.restart_btn_pressed();
+        Assert.True(gui.loading_obj!.ActiveSelf);
+        Assert.True(LoadedAgain(host, scene, AssaultScene.Name));
+        Assert.Equal(3, GameManager.level_no);
+        // The new mission waits behind its start panel again.
+        var again = host.World.FindWithTag(GameTags.ingamegui)!.GetComponent<InGameGUI>()!;
+        Assert.Equal(-1, again.Mode);
+
+        scene = host.World.Scenes.Active;
+        again.home_btn_pressed();
+        Assert.True(LoadedAgain(host, scene, MainMenuScene.Name));
+    }
+
+    [Fact]
+    public void After_a_win_next_level_leads_to_the_menu_with_the_next_level_chosen()
+    {
+        var host = new HeadlessHost(1, new MemorySettingsStore(), rethrow: false);
+        GameScenes.RegisterAll(host.World);
+        Assert.True(MissionRunner.Play(host, 1).Won);
+        var gui = host.World.FindWithTag(GameTags.ingamegui)!.GetComponent<InGameGUI>()!;
+        var scene = host.World.Scenes.Active;
+        host.Step(90);
+        Assert.Equal(2, gui.Mode);
+        gui.next_button_pressed();
+        Assert.True(LoadedAgain(host, scene, MainMenuScene.Name));
+        Assert.Equal(2, GameManager.level_no);
+    }
+}

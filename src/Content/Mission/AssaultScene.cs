@@ -1,4 +1,6 @@
+using Brindlecrest.Content.Art;
 using Brindlecrest.Content.Player;
+using Brindlecrest.Content.Sound;
 using Brindlecrest.Engine;
 using Brindlecrest.Game;
 
@@ -19,6 +21,7 @@ public static class AssaultScene
         var rig = scene.Instantiate(PlayerRig.Template());
         var hud = MissionHud.Build(scene);
         PlayerRig.Connect(rig, null, hud.Gui.ingame_penel);
+        PlayerRig.UseShotEcho(rig, EchoOf(Levels.BiomeOf(PlayedLevel())));
         // The rig's fire and zoom controls wait behind the start panel with the rest of the play HUD.
         var controls = rig.Transform.FindDeep("controls")?.SceneObject;
         if (controls != null) hud.StartObjs.Add(controls);
@@ -26,13 +29,7 @@ public static class AssaultScene
         // Clears the final-kill flag a mission may have ended with, so the next one does not start frozen.
         scene.Create("golden bullet reset").AddComponent<golden_bullet_setter>();
 
-        var spawner = scene.Create("enemy_spawner").AddComponent<enemy_spawner>();
-        spawner.number_of_waves = LevelTables.number_of_waves;
-        spawner.number_of_humvees = LevelTables.number_of_humvees;
-        spawner.number_of_helis = LevelTables.number_of_helis;
-        spawner.max_number_of_waves = LevelTables.max_number_of_waves;
-        spawner.min_enemies = LevelTables.min_enemies;
-        spawner.max_start_pos = LevelTables.max_start_pos;
+        LevelTables.ApplyTo(scene.Create("enemy_spawner").AddComponent<enemy_spawner>());
 
         var starter = scene.Create("game_starter").AddComponent<game_starter>();
         starter.env_array = Levels.Templates();
@@ -45,4 +42,17 @@ public static class AssaultScene
         autoplay.AddComponent<ScriptedPlayer>().start_button = hud.StartButton;
         autoplay.SetActive(false);
     }
+
+    /// <summary>The level the mission starter will build: the chosen one, or level 1 for a number without a level.</summary>
+    static int PlayedLevel() => GameManager.level_no is >= 1 and <= Levels.Count ? GameManager.level_no : 1;
+
+    // Each setting answers a shot its own way: open desert, ringing valley, water and steel, trees, walls.
+    static ShotEcho EchoOf(Biome biome) => biome switch
+    {
+        Biome.MountainSnow => ShotEcho.Mountain,
+        Biome.Harbour => ShotEcho.Harbour,
+        Biome.ForestCamp => ShotEcho.Forest,
+        Biome.RuinedTownDusk => ShotEcho.Town,
+        _ => ShotEcho.Desert,
+    };
 }

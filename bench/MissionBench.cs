@@ -9,7 +9,7 @@ namespace Brindlecrest.Bench;
 
 /// <summary>
 /// Level 5 played by the scripted player on the headless host: the frame cost (scripts, physics, navigation,
-/// animation and scheduling together) over the busiest stretch, and the bytes allocated per frame there (frames that spawn a wave left out).
+/// animation and scheduling together) over the busiest stretch, and the bytes allocated per frame there (frames that spawn a wave or lose a soldier counted apart).
 /// </summary>
 public sealed class MissionBench : IBenchSuite
 {
@@ -32,7 +32,8 @@ public sealed class MissionBench : IBenchSuite
         var alive = new List<Brindlecrest.Engine.SceneObject>();
         double ticks = 0;
         long bytes = 0;
-        int measured = 0, stepped = 0;
+        int measured = 0, stepped = 0, all_frames = 0;
+        long all_bytes = 0;
         var clock = new Stopwatch();
         while (measured < MeasuredFrames && stepped < MeasuredFrames * 10)
         {
@@ -49,8 +50,9 @@ public sealed class MissionBench : IBenchSuite
             int before_count = alive.Count;
             alive.Clear();
             host.World.FindAllWithTag(GameTags.enemy_soldier, alive);
-            // A frame that brought a wave in pays for its copies; that is spawning, not the steady frame.
-            bool spawned = alive.Count > before_count;
+            // A frame that brought a wave in or lost a soldier pays for copies (soldiers, blood, the body's removal);
+            // that is spawning, not the steady frame. It is counted apart.
+            bool spawned = alive.Count != before_count;
             var gui = host.World.FindWithTag(GameTags.ingamegui)?.GetComponent<InGameGUI>();
             if (gui != null && gui.is_game_ended)
             {
@@ -59,12 +61,16 @@ public sealed class MissionBench : IBenchSuite
                 host.Step(120);
                 continue;
             }
-            if (!busy || spawned) continue;
+            if (!busy) continue;
+            all_bytes += after - before;
+            all_frames++;
+            if (spawned) continue;
             ticks += clock.Elapsed.TotalMilliseconds;
             bytes += after - before;
             measured++;
         }
         report.Note($"level {Level}: {measured} busy frames measured of {stepped}, up to {busiest} soldiers at once");
+        report.Note($"with the {all_frames - measured} frames that spawned or lost a soldier: {(all_frames > 0 ? all_bytes / all_frames : 0)} bytes a frame");
         report.Figure("mission_frame_ms_level5", measured > 0 ? ticks / measured : double.NaN, "0.000");
         report.Figure("mission_frame_bytes_level5", measured > 0 ? (double)bytes / measured : double.NaN, "0");
     }

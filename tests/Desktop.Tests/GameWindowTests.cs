@@ -71,6 +71,38 @@ public class GameWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_level_opens_on_its_briefing_and_autoplay_starts_the_fight()
+    {
+        if (Skipped()) return;
+        var data = Path.Combine(folder, "data");
+        var briefing = Path.Combine(folder, "briefing.png");
+        var fight = Path.Combine(folder, "fight.png");
+        var a = GameProcess.Run(needsWindow: true, "--level", "1", "--screenshot", briefing, "--frames", "20", "--data-dir", data);
+        var b = GameProcess.Run(needsWindow: true, "--level", "2", "--autoplay", "--screenshot", fight, "--frames", "240", "--data-dir", data);
+        output.WriteLine(a.Stderr + b.Stderr);
+        Assert.True(a.ExitCode == 0 && b.ExitCode == 0, a.Stderr + b.Stderr);
+        // The briefing dims the level behind a dark card; in the fight the scope's black ring fills the corners.
+        var start = new PngPixels(briefing);
+        var (r, g, bl) = start[start.Width / 2, start.Height / 2];
+        Assert.True(r + g + bl < 200, $"the briefing card should sit in the middle, saw {r},{g},{bl}");
+        var scoped = new PngPixels(fight);
+        var (cr, cg, cb) = scoped[20, scoped.Height / 2];
+        Assert.True(cr + cg + cb < 30, $"the scope should be up with its black surround, saw {cr},{cg},{cb}");
+    }
+
+    [Fact]
+    public void The_headless_autoplay_run_prints_its_result()
+    {
+        var r = GameProcess.Run(needsWindow: false, "--headless", "--level", "1", "--autoplay");
+        output.WriteLine(r.Stdout);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("result: won\nkills: ", r.Stdout.Replace("\r", ""));
+        Assert.Contains("\nhead_shots: ", r.Stdout);
+        Assert.Contains("\ncoins: ", r.Stdout);
+        Assert.Contains("\ngame_time_s: ", r.Stdout);
+    }
+
+    [Fact]
     public void Plus_x_is_on_the_right_and_plus_y_at_the_top()
     {
         if (Skipped()) return;

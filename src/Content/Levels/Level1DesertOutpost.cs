@@ -55,16 +55,8 @@ internal static class Level1DesertOutpost
         kit.Tent(-24f, 3f, 84f);
 
         // Low walls on three sides; the front one has a gate facing the ridge, the back stays open onto the track.
-        for (int i = 0; i < 4; i++)
-        {
-            kit.Wall(-10f - i * 12f, -25f, 0f, 12f, 1.8f);
-            kit.Wall(10f + i * 12f, -25f, 0f, 12f, 1.8f);
-        }
-        for (int i = 0; i < 4; i++)
-        {
-            kit.Wall(-52f, -19f + i * 12f, 90f, 12f, 1.8f);
-            kit.Wall(52f, -19f + i * 12f, 90f, 12f, 1.8f);
-        }
+        kit.MirroredWalls(10f, -25f, 0f, 4, 1.8f);
+        kit.MirroredWalls(52f, -19f, 90f, 4, 1.8f);
         kit.Solid("gate post", Structures.Wall(Look, 1.2f, 3.2f, 1.2f), kit.On(-4.6f, -25f), 0f);
         kit.Solid("gate post", Structures.Wall(Look, 1.2f, 3.2f, 1.2f), kit.On(4.6f, -25f), 0f);
         kit.Sandbags(-4f, -27f, 180f, 3f);
@@ -84,7 +76,7 @@ internal static class Level1DesertOutpost
 
         kit.Solid("fuel tank", LevelProps.FuelTank(kit.Palette.Wall), kit.On(43f, 13f), 90f);
         kit.Solid("fuel tank", LevelProps.FuelTank(kit.Palette.Wall), kit.On(47f, 13f), 90f);
-        kit.Solid("radio mast", LevelProps.Mast(), kit.On(-28f, 36f), 0f, box: (new Vector3(0f, 8f, 0f), new Vector3(0.5f, 16f, 0.5f)));
+        kit.RadioMast(-28f, 36f);
         kit.Prop("flag", LevelProps.Flag(kit.Palette.Accent), kit.On(8f, 21f));
     }
 

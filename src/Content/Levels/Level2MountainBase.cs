@@ -49,23 +49,15 @@ internal static class Level2MountainBase
         kit.Building("store hut", 40f, -10f, -90f, 8f, 6f, 1, seed: 15);
         var p = kit.Palette;
         kit.Solid("radar", LevelProps.Radar(p.Wall, p.Ground), kit.On(-40f, 2f), 20f);
-        kit.Solid("radio mast", LevelProps.Mast(), kit.On(-26f, 36f), 0f, box: (new Vector3(0f, 8f, 0f), new Vector3(0.5f, 16f, 0.5f)));
+        kit.RadioMast(-26f, 36f);
         kit.Watchtower(-44f, -22f, 25f);
         kit.Watchtower(44f, -26f, -20f);
 
         kit.Solid("helipad", LevelProps.Helipad(Palettes.Desert.Swatches[2], Palettes.HazardYellow), kit.On(28f, 38f, -0.05f), 0f);
         kit.Vehicle("parked helicopter", Vehicles.Helicopter(), kit.On(28f, 38f, 0.2f), 15f);
 
-        for (int i = 0; i < 4; i++)
-        {
-            kit.Wall(-10f - i * 12f, -27f, 0f, 12f, 1.6f);
-            kit.Wall(10f + i * 12f, -27f, 0f, 12f, 1.6f);
-        }
-        for (int i = 0; i < 3; i++)
-        {
-            kit.Wall(-54f, -21f + i * 12f, 90f, 12f, 1.6f);
-            kit.Wall(54f, -21f + i * 12f, 90f, 12f, 1.6f);
-        }
+        kit.MirroredWalls(10f, -27f, 0f, 4, 1.6f);
+        kit.MirroredWalls(54f, -21f, 90f, 3, 1.6f);
         kit.Sandbags(-5f, -29f, 180f, 3f);
         kit.Sandbags(5f, -29f, 180f, 3f);
         kit.Sandbags(-34f, -8f, 200f, 4f);

@@ -76,8 +76,10 @@ internal static class Level4ForestCamp
         kit.Vehicle("humvee", Vehicles.Humvee(), kit.On(40f, -20f), -60f);
         kit.Vehicle("humvee", Vehicles.Humvee(), kit.On(-40f, 10f), 100f);
         kit.Prop("flag", LevelProps.Flag(kit.Palette.Accent), kit.On(4f, 28f));
-        kit.Solid("camo net", LevelProps.CamoNet(kit.Palette), kit.On(-40f, 10f), 10f, box: (new Vector3(0f, 2.4f, 0f), new Vector3(8f, 0.3f, 6f)));
-        kit.Solid("camo net", LevelProps.CamoNet(kit.Palette), kit.On(40f, -20f), -30f, box: (new Vector3(0f, 2.4f, 0f), new Vector3(8f, 0.3f, 6f)));
+        // Nets over the two humvees; only the canopy is solid, so soldiers show beneath it.
+        var netBox = (new Vector3(0f, 2.4f, 0f), new Vector3(8f, 0.3f, 6f));
+        kit.Solid("camo net", LevelProps.CamoNet(kit.Palette), kit.On(-40f, 10f), 10f, box: netBox);
+        kit.Solid("camo net", LevelProps.CamoNet(kit.Palette), kit.On(40f, -20f), -30f, box: netBox);
         kit.Tent(-38f, -14f, 70f);
         kit.Tent(38f, -8f, -80f);
         kit.Strip("track", R(4, 30, 6, 70, 4, 100, 6, 126), 4.5f, Color.Lerp(kit.Palette.Ground, kit.Palette.Slope, 0.55f));

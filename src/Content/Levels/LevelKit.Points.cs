@@ -128,8 +128,8 @@ internal sealed partial class LevelKit
     /// </summary>
     public void Look(float fogDensity, float elevation, float azimuth, float intensity, Color? sun = null, Color? ambient = null)
     {
-        var look = LevelLook.FromPalette(Root, Palette, fogDensity);
-        if (ambient.HasValue) look.AmbientColor = ambient.Value;
+        var look = LevelLook.FromPalette(Root, Palette, fogDensity, out var atmosphere);
+        if (ambient.HasValue) atmosphere.AmbientColor = ambient.Value;
         float e = elevation * MathX.Deg2Rad, a = azimuth * MathX.Deg2Rad;
         var toSun = new Vector3(MathF.Cos(e) * MathF.Sin(a), MathF.Sin(e), MathF.Cos(e) * MathF.Cos(a));
         var light = Node("sun", Root.Transform, Vector3.Zero);

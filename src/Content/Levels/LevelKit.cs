@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlecrest.Content.Art;
+using Brindlecrest.Content.Scenes;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Physics;
 using Brindlecrest.Engine.Rendering;
@@ -58,7 +59,7 @@ internal sealed partial class LevelKit
     {
         Field = Terrain.Build(Biome, size, size, cellSize, seed, flats);
         var view = Node("terrain", Root.Transform, Vector3.Zero);
-        AddRenderer(view, Field.Mesh, null);
+        SceneKit.AddRenderer(view, Field.Mesh);
         // The collider's grid starts at its object's origin, so it sits on the grid's minimum corner.
         var ground = Node("terrain collider", Root.Transform, new Vector3(Field.Origin.X, 0f, Field.Origin.Y));
         ground.Tag = GameTags.sand;
@@ -66,7 +67,7 @@ internal sealed partial class LevelKit
         ground.AddComponent<HeightFieldCollider>().SetHeights(field.CountX, field.CountZ, field.CellSize, field.Height);
         if (Field.Water == null) return;
         var sea = Node("sea", Root.Transform, new Vector3(0f, Field.WaterLevel, 0f));
-        AddRenderer(sea, Field.Water, KitMaterials.Water(Biome));
+        SceneKit.AddRenderer(sea, Field.Water, KitMaterials.Water(Biome));
         // A thin slab just under the surface so shots into the sea splash. It starts where the terrain's seabed
         // begins to fall away, so it stays under the water and out from under the quays.
         float z0 = Field.Origin.Y + Field.SizeZ * 0.64f, z1 = Field.Origin.Y + Field.SizeZ * 2.5f;
@@ -77,20 +78,12 @@ internal sealed partial class LevelKit
 
     // ---- dressing and cover ----
 
-    public static MeshRenderer AddRenderer(SceneObject obj, Mesh mesh, Material? material)
-    {
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material ?? KitMaterials.Lit;
-        return r;
-    }
-
     /// <summary>Dressing without a collider: far trees, rocks on the slopes, small clutter.</summary>
     public SceneObject Prop(string name, Mesh mesh, Vector3 at, float yaw = 0f, float scale = 1f, Material? material = null, Transform? parent = null)
     {
         var obj = Node(name, parent ?? dressing, at, yaw);
         if (scale != 1f) obj.Transform.LocalScale = new Vector3(scale);
-        AddRenderer(obj, mesh, material);
+        SceneKit.AddRenderer(obj, mesh, material);
         return obj;
     }
 
@@ -114,6 +107,26 @@ internal sealed partial class LevelKit
 
     public SceneObject Wall(float x, float z, float yaw, float length, float height = 2.4f) =>
         Solid("wall", Structures.Wall(Biome, length, height), On(x, z, -0.05f), yaw);
+
+    /// <summary>
+    /// A perimeter of 12 m wall lengths mirrored across x = 0: <paramref name="segments"/> pairs starting at (±x, z)
+    /// and running outwards along X (yaw 0, a front or back wall) or forwards along Z (yaw 90, the two sides).
+    /// </summary>
+    public void MirroredWalls(float x, float z, float yaw, int segments, float height)
+    {
+        const float length = 12f;
+        bool across = yaw == 0f;
+        for (int i = 0; i < segments; i++)
+        {
+            float wx = across ? x + i * length : x, wz = across ? z : z + i * length;
+            Wall(-wx, wz, yaw, length, height);
+            Wall(wx, wz, yaw, length, height);
+        }
+    }
+
+    /// <summary>A radio mast; only its pole is solid, not the guy wires.</summary>
+    public SceneObject RadioMast(float x, float z) =>
+        Solid("radio mast", LevelProps.Mast(), On(x, z), 0f, box: (new Vector3(0f, 8f, 0f), new Vector3(0.5f, 16f, 0.5f)));
 
     /// <summary>A broken wall; its collider is the standing part only, not the rubble at its foot.</summary>
     public SceneObject Ruin(float x, float z, float yaw, float length, int seed, float height = 3.2f)
@@ -189,7 +202,7 @@ internal sealed partial class LevelKit
             var p = new SceneObject(part.Name);
             p.Transform.SetParent(parent, worldPositionStays: false);
             p.Transform.LocalPosition = part.Pivot;
-            AddRenderer(p, part.Mesh, material);
+            SceneKit.AddRenderer(p, part.Mesh, material);
             made[part.Name] = p.Transform;
         }
         return obj;

@@ -186,7 +186,7 @@ public static class HudPreviewScene
             screen.SetActive(true);
             var loader = screen.GetComponent<loading_text>()!;
             if (loader.loading_bar != null) loader.loading_bar.FillAmount = 0.58f;
-            if (loader.percentage_loaded != null) loader.percentage_loaded.Text = (0.58f / 0.9f * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+            if (loader.percentage_loaded != null) loader.percentage_loaded.Text = (0.58f / loading_text.held_progress * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
         }
     }
 }

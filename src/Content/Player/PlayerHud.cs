@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlecrest.Content.Art;
+using Brindlecrest.Content.Mission.Hud;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.UI;
@@ -40,10 +41,8 @@ internal static class PlayerHud
         crosshair.Sprite = HudTextures.Crosshair();
         var hip = BuildHipMarks(hud.Transform);
         var cartridges = BuildCartridges(hud.Transform, out var row);
-        var ammoLabel = Label(hud.Transform, "rounds", "", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.SecondaryText,
+        var ammoLabel = HudKit.Number(hud.Transform, "rounds", "", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.SecondaryText,
             Center, new Vector2(44, 58), new Vector2(90, 20));
-        ammoLabel.Bold = true;
-        ammoLabel.TabularDigits = true;
         ammoLabel.OutlineWidth = 1.5f;
         var ammo = hud.AddComponent<AmmoReadout>();
         ammo.label = ammoLabel;
@@ -212,20 +211,10 @@ internal static class PlayerHud
             ? HoldButton(parent, name, caption, anchor, position, new Vector2(size, size), primary: true, fontSize: 28)
             : Button(parent, name, caption, anchor, position, new Vector2(size, size), fontSize: 20);
         button.GetComponent<Image>()!.CornerRadius = size * 0.5f;
-        KeyCap(button.Transform, key);
+        // Drawn only: the desktop controls own the key, so binding it here would act twice.
+        HudKit.HintCap(button.Transform, key);
         relay = button.SceneObject.AddComponent<HudButtonRelay>();
         return button.SceneObject;
-    }
-
-    /// <summary>A key cap drawn on the bottom edge of a button, as the canvas draws bound shortcuts, without binding the key.</summary>
-    static void KeyCap(Transform button, string text)
-    {
-        float w = MathF.Max(22f, 10f + text.Length * 9f);
-        var lip = Decal(button, "key lip", Bottom, new Vector2(0, 10f), new Vector2(w, 20f), Color.FromRgba(0x8C, 0x96, 0xA0));
-        lip.CornerRadius = 4f;
-        var cap = Decal(button, "key cap", Bottom, new Vector2(0, 8.5f), new Vector2(w, 20f), Color.FromRgba(0xE4, 0xE8, 0xEC));
-        cap.CornerRadius = 4f;
-        Label(cap.Transform, "key", text, 13f, TextAnchor.MiddleCenter, UiStyle.TextOnAmber).Bold = true;
     }
 
     /// <summary>The radial zoom slider: a track over 155 degrees from the top, the amber fill, and a knob on an arm.</summary>

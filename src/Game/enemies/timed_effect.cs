@@ -25,7 +25,6 @@ public class timed_effect : Behaviour
     protected override void Update()
     {
         if (start_scale == end_scale || !(life > 0f)) return;
-        float k = MathX.Clamp01((Time.Time - born) / life);
-        Transform.LocalScale = new Vector3(start_scale + (end_scale - start_scale) * k);
+        Transform.LocalScale = new Vector3(MathX.Lerp(start_scale, end_scale, (Time.Time - born) / life));
     }
 }

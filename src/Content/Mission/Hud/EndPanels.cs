@@ -28,9 +28,7 @@ internal static class EndPanels
         var coins = Node(card, "coins earned", Top, new Vector2(0, 244), new Vector2(RowWidth, 52)).Transform;
         HudKit.Coin(coins, Left, Vector2.Zero, 26f);
         Label(coins, "name", "COINS EARNED", UiStyle.LabelSize, TextAnchor.MiddleLeft, UiStyle.SecondaryText, Left, new Vector2(38, 0), new Vector2(240, 40)).Bold = true;
-        var total = Label(coins, "game_end_total_coins", "0", 40, TextAnchor.MiddleRight, UiStyle.Amber, Right, Vector2.Zero, new Vector2(200, 52));
-        total.Bold = true;
-        total.TabularDigits = true;
+        var total = HudKit.Number(coins, "game_end_total_coins", "0", 40, TextAnchor.MiddleRight, UiStyle.Amber, Right, Vector2.Zero, new Vector2(200, 52));
         gui.game_end_total_coins = total;
 
         var extras = HudKit.ButtonRow(card, 128, 16, 50f,
@@ -95,9 +93,7 @@ internal static class EndPanels
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
         gui.respwan_image_fill = fill;
-        var seconds = Label(ring, "seconds", "20", 44, TextAnchor.MiddleCenter, UiStyle.Text, Center, new Vector2(0, -6), new Vector2(100, 52));
-        seconds.Bold = true;
-        seconds.TabularDigits = true;
+        var seconds = HudKit.Number(ring, "seconds", "20", 44, TextAnchor.MiddleCenter, UiStyle.Text, Center, new Vector2(0, -6), new Vector2(100, 52));
         driver.respawn_seconds = seconds;
         Label(ring, "unit", "SEC", 13, TextAnchor.MiddleCenter, UiStyle.SecondaryText, Center, new Vector2(0, 28), new Vector2(60, 16)).Bold = true;
 
@@ -109,10 +105,8 @@ internal static class EndPanels
         var coin = HudKit.Coin(r, Right, new Vector2(-78, 0), 24f);
         coin.Color = UiStyle.TextOnAmber;
         coin.BorderColor = Color.FromRgba(0x3A, 0x42, 0x4B);
-        var price = Label(r, "price", RespawnPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), UiStyle.ButtonSize - 2,
+        var price = HudKit.Number(r, "price", RespawnPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), UiStyle.ButtonSize - 2,
             TextAnchor.MiddleRight, UiStyle.TextOnAmber, Right, new Vector2(-20, 0), new Vector2(56, 40));
-        price.Bold = true;
-        price.TabularDigits = true;
         revive.OnClick.AddListener(() => gui.respwan_button_pressed(price));
 
         var video = HudKit.ActionButton(card, new HudKit.Act("watch video", "FREE REVIVE", Key.V, false, driver.watch_video_pressed),

@@ -84,14 +84,22 @@ internal static class HudKit
         bar.RaycastTarget = false;
     }
 
+    /// <summary>A bold label with tabular digits, for a count that changes in place without jiggling.</summary>
+    public static Label Number(Transform parent, string name, string text, float fontSize, TextAnchor alignment, Color color,
+        Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var l = Label(parent, name, text, fontSize, alignment, color, anchor, position, size);
+        l.Bold = true;
+        l.TabularDigits = true;
+        return l;
+    }
+
     /// <summary>A row "NAME ........ value" across the card; returns the value label (tabular digits).</summary>
     public static Label StatRow(Transform card, string name, float y, float width, Color valueColor, float valueSize = 26f)
     {
         var row = Node(card, name.ToLowerInvariant(), Top, new Vector2(0, y), new Vector2(width, 40)).Transform;
         Label(row, "name", name, UiStyle.LabelSize, TextAnchor.MiddleLeft, UiStyle.SecondaryText, Left, Vector2.Zero, new Vector2(width * 0.6f, 40)).Bold = true;
-        var value = Label(row, "value", "0", valueSize, TextAnchor.MiddleRight, valueColor, Right, Vector2.Zero, new Vector2(width * 0.4f, 40));
-        value.Bold = true;
-        value.TabularDigits = true;
+        var value = Number(row, "value", "0", valueSize, TextAnchor.MiddleRight, valueColor, Right, Vector2.Zero, new Vector2(width * 0.4f, 40));
         return value;
     }
 

@@ -122,9 +122,7 @@ internal static class OfferPanels
     static Label CoinAmount(Transform card, string text, float y)
     {
         var row = Node(card, "amount row", Top, new Vector2(0, y), new Vector2(400, 56)).Transform;
-        var amount = Label(row, "amount", text, 44, TextAnchor.MiddleCenter, UiStyle.Amber, Center, new Vector2(24, 0), new Vector2(300, 56));
-        amount.Bold = true;
-        amount.TabularDigits = true;
+        var amount = HudKit.Number(row, "amount", text, 44, TextAnchor.MiddleCenter, UiStyle.Amber, Center, new Vector2(24, 0), new Vector2(300, 56));
         var coin = HudKit.Coin(row, Center, Vector2.Zero, 36f);
         var beside = row.SceneObject.AddComponent<CoinBeside>();
         beside.amount = amount;

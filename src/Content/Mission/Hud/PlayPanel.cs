@@ -46,9 +46,7 @@ internal static class PlayPanel
         var panel = Panel(p, "health", TopLeft, new Vector2(UiStyle.MarginX, UiStyle.MarginY), new Vector2(300, 64)).Transform;
         HudKit.Cross(panel, new Vector2(-150 + 26, -12), 14f, UiStyle.SecondaryText);
         Label(panel, "title", "HEALTH", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.SecondaryText, TopLeft, new Vector2(40, 10), new Vector2(120, 20)).Bold = true;
-        var value = Label(panel, "health_value_count", "100", UiStyle.LabelSize + 5, TextAnchor.MiddleRight, UiStyle.Text, TopRight, new Vector2(-16, 6), new Vector2(80, 28));
-        value.Bold = true;
-        value.TabularDigits = true;
+        var value = HudKit.Number(panel, "health_value_count", "100", UiStyle.LabelSize + 5, TextAnchor.MiddleRight, UiStyle.Text, TopRight, new Vector2(-16, 6), new Vector2(80, 28));
         gui.health_value_count = value;
         var bar = Bar(panel, "health_img", BottomLeft, new Vector2(16, -12), new Vector2(268, 12), HudKit.BarWhite, 1f);
         gui.health_img = bar;
@@ -59,9 +57,7 @@ internal static class PlayPanel
         armour.CornerRadius = 18f;
         var a = armour.Transform;
         Label(a, "title", "ARMOUR", UiStyle.SmallSize - 1, TextAnchor.MiddleLeft, UiStyle.SecondaryText, Left, new Vector2(16, 0), new Vector2(90, 24)).Bold = true;
-        var amount = Label(a, "armour_value_count", "0", UiStyle.LabelSize, TextAnchor.MiddleRight, UiStyle.Text, Right, new Vector2(-16, 0), new Vector2(60, 24));
-        amount.Bold = true;
-        amount.TabularDigits = true;
+        var amount = HudKit.Number(a, "armour_value_count", "0", UiStyle.LabelSize, TextAnchor.MiddleRight, UiStyle.Text, Right, new Vector2(-16, 0), new Vector2(60, 24));
         gui.armour_label = armour.SceneObject;
         gui.armour_value_count = amount;
         armour.SceneObject.SetActive(false);
@@ -70,9 +66,7 @@ internal static class PlayPanel
     static void BuildKills(Transform p, InGameGUI gui, MissionHudDriver driver)
     {
         var panel = Panel(p, "kills", Top, new Vector2(0, UiStyle.MarginY), new Vector2(230, 64)).Transform;
-        var count = Label(panel, "enemies_killed_count", "0", 36, TextAnchor.MiddleRight, UiStyle.Amber, Left, new Vector2(10, 0), new Vector2(76, 48));
-        count.Bold = true;
-        count.TabularDigits = true;
+        var count = HudKit.Number(panel, "enemies_killed_count", "0", 36, TextAnchor.MiddleRight, UiStyle.Amber, Left, new Vector2(10, 0), new Vector2(76, 48));
         gui.enemies_killed_count = count;
         Label(panel, "kills", "KILLS", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.SecondaryText, Left, new Vector2(102, -11), new Vector2(110, 20)).Bold = true;
         var level = Label(panel, "level", "LEVEL 1", UiStyle.SmallSize + 1, TextAnchor.MiddleLeft, UiStyle.Text, Left, new Vector2(102, 11), new Vector2(120, 20));
@@ -89,9 +83,7 @@ internal static class PlayPanel
 
         var panel = Panel(p, "coins", TopRight, new Vector2(-UiStyle.MarginX - 76, UiStyle.MarginY), new Vector2(176, 64)).Transform;
         HudKit.Coin(panel, Left, new Vector2(16, 0), 28f);
-        var amount = Label(panel, "amount", "0", UiStyle.ButtonSize, TextAnchor.MiddleRight, UiStyle.Amber, Right, new Vector2(-16, 0), new Vector2(116, 36));
-        amount.Bold = true;
-        amount.TabularDigits = true;
+        var amount = HudKit.Number(panel, "amount", "0", UiStyle.ButtonSize, TextAnchor.MiddleRight, UiStyle.Amber, Right, new Vector2(-16, 0), new Vector2(116, 36));
         driver.coins_label = amount;
     }
 
@@ -125,9 +117,7 @@ internal static class PlayPanel
         var r = rockets.Transform;
         HudKit.Rocket(r, new Vector2(-88 + 30, 0), 30f, UiStyle.Amber);
         Label(r, "title", "ROCKETS", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.SecondaryText, Left, new Vector2(54, 0), new Vector2(80, 24)).Bold = true;
-        var count = Label(r, "rocket_count", "0", UiStyle.LabelSize + 3, TextAnchor.MiddleRight, UiStyle.Text, Right, new Vector2(-16, 0), new Vector2(40, 28));
-        count.Bold = true;
-        count.TabularDigits = true;
+        var count = HudKit.Number(r, "rocket_count", "0", UiStyle.LabelSize + 3, TextAnchor.MiddleRight, UiStyle.Text, Right, new Vector2(-16, 0), new Vector2(40, 28));
         gui.rocket_count_left = rockets.SceneObject;
         gui.rocket_count = count;
         rockets.SceneObject.SetActive(false);
@@ -169,9 +159,7 @@ internal static class PlayPanel
             TextAnchor.MiddleLeft, UiStyle.SecondaryText, TopLeft, new Vector2(64, 40), new Vector2(220, 20));
         Label(o, "you have", "YOU HAVE", 12, TextAnchor.MiddleLeft, UiStyle.SecondaryText, BottomLeft, new Vector2(18, -40), new Vector2(100, 14)).Bold = true;
         HudKit.Coin(o, BottomLeft, new Vector2(18, -16), 20f);
-        var balance = Label(o, "current_coins_are", "0", UiStyle.LabelSize, TextAnchor.MiddleLeft, UiStyle.Amber, BottomLeft, new Vector2(46, -14), new Vector2(110, 24));
-        balance.Bold = true;
-        balance.TabularDigits = true;
+        var balance = HudKit.Number(o, "current_coins_are", "0", UiStyle.LabelSize, TextAnchor.MiddleLeft, UiStyle.Amber, BottomLeft, new Vector2(46, -14), new Vector2(110, 24));
         gui.current_coins_are = balance;
 
         var buy = Button(o, "buy", "BUY", BottomRight, new Vector2(-16, -16), new Vector2(120, 46), Key.B, primary: true, fontSize: 22);

@@ -31,9 +31,7 @@ internal static class StartAndPause
         HudKit.Kicker(card, "MISSION BRIEFING", 30, UiStyle.Amber);
         var word = Label(card, "level word", "LEVEL", UiStyle.TitleSize + 4, TextAnchor.MiddleRight, UiStyle.Text, Top, new Vector2(-100, 58), new Vector2(260, 60));
         word.Bold = true;
-        var number = Label(card, "level_show_text", "1", UiStyle.TitleSize + 4, TextAnchor.MiddleLeft, UiStyle.Amber, Top, new Vector2(106, 58), new Vector2(120, 60));
-        number.Bold = true;
-        number.TabularDigits = true;
+        var number = HudKit.Number(card, "level_show_text", "1", UiStyle.TitleSize + 4, TextAnchor.MiddleLeft, UiStyle.Amber, Top, new Vector2(106, 58), new Vector2(120, 60));
         HudKit.Body(card, "Hold your position and take out every hostile.\nDon't let anyone reach the escape point.", 126, 600, 2);
         HudKit.Rule(card, 196, 600);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Animation;
-using Brindlecrest.Engine.Scheduling;
 
 namespace Brindlecrest.Game;
 
@@ -30,7 +29,9 @@ public class enemy_attacking_1 : Behaviour
     public Vector3 target_temp;
     public SceneObject? head_obj;
 
-    [NoCopy] Sequence? choosing;
+    // The frame in which a patrol target was asked for; the choice is made in the next frame (-1: none pending).
+    // A frame counter rather than a timed sequence, so a soldier's patrol allocates nothing as it goes.
+    [NoCopy] int choosing_since = -1;
     // Slow-downs this soldier received and has not yet been given back.
     [NoCopy] int slowed;
 
@@ -126,30 +127,32 @@ public class enemy_attacking_1 : Behaviour
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, MathX.LookRotation(d), MathX.Clamp01(dt * speed));
     }
 
-    void begin_choosing()
+    void begin_choosing() => choosing_since = Time.FrameCount;
+
+    protected override void LateUpdate()
     {
-        StopSequence(choosing);
-        choosing = StartSequence(choose_next_target());
+        if (choosing_since < 0 || Time.FrameCount <= choosing_since) return;
+        choosing_since = -1;
+        choose_next_target();
     }
 
-    IEnumerator<Wait> choose_next_target()
+    /// <summary>The next patrol target, one frame after it was asked for.</summary>
+    void choose_next_target()
     {
-        yield return Wait.Frame;
-        choosing = null;
-        if (waypoints.Count == 0) yield break;
+        if (waypoints.Count == 0) return;
         waypoint_index++;
         if (waypoint_index >= waypoints.Count) waypoint_index = 0;
         if (GameManager.level_no == 1)
         {
             set_bool("tut", true);
-            yield break;
+            return;
         }
         var point = waypoints[waypoint_index];
-        if (point == null || point.SceneObject.IsDestroyed) yield break; // a lost point: stand here
+        if (point == null || point.SceneObject.IsDestroyed) return; // a lost point: stand here
         set_bool("run", true);
         target_temp = point.Position;
         // A one-point route leads back to where the soldier stands: it stays, rather than arriving anew every frame.
-        if (waypoints.Count == 1 && Vector3.Distance(Transform.Position, target_temp) < ArrivalDistance) yield break;
+        if (waypoints.Count == 1 && Vector3.Distance(Transform.Position, target_temp) < ArrivalDistance) return;
         can_walk = true;
     }
 

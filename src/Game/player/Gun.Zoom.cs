@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Rendering;
-using Brindlecrest.Engine.Scheduling;
 
 namespace Brindlecrest.Game;
 
@@ -67,7 +66,7 @@ public partial class Gun
         is_scope_active = true;
         if (main_camera != null) main_camera.CullingMask = main_camera_mask_scope;
         hud_canvas?.SetActive(false);
-        if (SceneObject.ActiveInHierarchy) StartSequence(HideMainCameraNextFrame());
+        if (SceneObject.ActiveInHierarchy) hide_main_camera_after = Time.FrameCount;
         raycast_camera = scope_camera;
         if (scope_mouslook != null) scope_mouslook.Enabled = true;
         if (scope_camera != null)
@@ -77,11 +76,15 @@ public partial class Gun
         }
     }
 
-    // The main camera goes a frame later so the scope camera has drawn once before it takes over.
-    IEnumerator<Wait> HideMainCameraNextFrame()
+    // The main camera goes a frame later so the scope camera has drawn once before it takes over. A frame mark
+    // rather than a timed sequence: raising the scope is frequent and should not allocate.
+    [NoCopy] int hide_main_camera_after = -1;
+
+    protected override void LateUpdate()
     {
-        yield return Wait.Frame;
-        if (!is_scope_active) yield break;
+        if (hide_main_camera_after < 0 || Time.FrameCount <= hide_main_camera_after) return;
+        hide_main_camera_after = -1;
+        if (!is_scope_active) return;
         if (main_camera != null) main_camera.Enabled = false;
         if (main_mouselook != null) main_mouselook.Enabled = false;
     }

@@ -114,6 +114,7 @@ public partial class Gun : Behaviour
 
     protected override void OnDisable()
     {
+        hide_main_camera_after = -1;
         if (!is_rocket_launcher) muzzle?.SetActive(false);
     }
 

@@ -32,10 +32,15 @@ public sealed class Label : Graphic
     }
 
     /// <summary>Shows an integer; only builds a new string when the number changes.</summary>
+    static readonly string?[] SmallNumbers = new string?[1024];
+
     public void SetNumber(int value)
     {
         if (showsNumber && shownNumber == value) return;
-        text = value.ToString(CultureInfo.InvariantCulture);
+        // Counters on a HUD (health, kills, ammunition) live in a small range: their strings are made once and kept.
+        if ((uint)value < (uint)SmallNumbers.Length)
+            text = SmallNumbers[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        else text = value.ToString(CultureInfo.InvariantCulture);
         shownNumber = value;
         showsNumber = true;
     }

@@ -35,6 +35,7 @@ internal static class EndPanels
             new HudKit.Act("double coins", "DOUBLE COINS", Key.D, false, () => { }, 240),
             new HudKit.Act("share", "SHARE +100", Key.S, false, driver.open_share_offer, 200));
         driver.double_coins_button = extras[0];
+        driver.share_button = extras[1];
         VideoTag(extras[0].Transform);
 
         HudKit.ButtonRow(card, 32, 16,

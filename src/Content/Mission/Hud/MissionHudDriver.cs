@@ -19,7 +19,8 @@ public sealed class MissionHudDriver : Behaviour
     const int TipLineLength = 44;
 
     public InGameGUI? gui;
-    public Button? pause_button, start_button, double_coins_button, watch_video_button;
+    public Button? pause_button, start_button, double_coins_button, watch_video_button, share_button;
+    [NoCopy] float? share_x;
     public Image? health_fill, medkit_badge, strike_badge;
     public Label? coins_label, respawn_seconds, fail_kills, fail_tip, not_enough_balance;
     public SceneObject? fail_panel, not_enough_panel;
@@ -188,7 +189,15 @@ public sealed class MissionHudDriver : Behaviour
 
         // Doubling the coins needs a rewarded video, so the offer only shows where ads run.
         if (double_coins_button != null && double_coins_button.SceneObject.ActiveSelf != has_ads)
+        {
             double_coins_button.SceneObject.SetActive(has_ads);
+            // Alone, the share offer sits in the middle of the card rather than beside an empty space.
+            if (share_button?.SceneObject.GetComponent<UiRect>() is { } rect)
+            {
+                share_x ??= rect.AnchoredPosition.X;
+                rect.AnchoredPosition = new System.Numerics.Vector2(has_ads ? share_x.Value : 0f, rect.AnchoredPosition.Y);
+            }
+        }
     }
 
     /// <summary>The tips carry line breaks for a narrow phone panel; they are set again to this panel's width.</summary>

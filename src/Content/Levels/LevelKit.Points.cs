@@ -130,13 +130,7 @@ internal sealed partial class LevelKit
     {
         var look = LevelLook.FromPalette(Root, Palette, fogDensity, out var atmosphere);
         if (ambient.HasValue) atmosphere.AmbientColor = ambient.Value;
-        float e = elevation * MathX.Deg2Rad, a = azimuth * MathX.Deg2Rad;
-        var toSun = new Vector3(MathF.Cos(e) * MathF.Sin(a), MathF.Sin(e), MathF.Cos(e) * MathF.Cos(a));
-        var light = Node("sun", Root.Transform, Vector3.Zero);
-        light.Transform.Rotation = MathX.LookRotation(-toSun);
-        look.sun = light.AddComponent<Light>();
-        look.sun.Color = sun ?? Palette.Sun;
-        look.sun.Intensity = intensity;
+        look.sun = Scenes.SceneKit.Sun(Node("sun", Root.Transform, Vector3.Zero), elevation, azimuth, sun ?? Palette.Sun, intensity);
     }
 
     /// <summary>The finished template.</summary>

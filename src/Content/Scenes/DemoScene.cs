@@ -29,7 +29,8 @@ public static class DemoScene
         var palette = Palettes.For(Look);
         var env = scene.Create("environment");
         Atmosphere.FromPalette(env, palette, FogDensity);
-        AddSun(scene, palette);
+        // Low, behind the sniper's right shoulder: the walls facing the hill catch the light, the rest falls to ambient.
+        SceneKit.Sun(scene.Create("sun"), 22f, 120f, palette.Sun, 0.95f);
 
         // The compound sits on levelled ground; the sniper's hill is a raised pad with long gentle slopes.
         var field = Terrain.Build(Look, 360f, 360f, 5f, seed: 11,
@@ -53,18 +54,6 @@ public static class DemoScene
         foreach (var root in scene.Roots)
             if (root.Name == ScopeCameraName) return root.GetComponent<Camera>()?.TargetTexture;
         return null;
-    }
-
-    static void AddSun(Scene scene, BiomePalette palette)
-    {
-        var sun = scene.Create("sun");
-        // Low, behind the sniper's right shoulder: the walls facing the hill catch the light, the rest falls to ambient.
-        float elevation = 22f * MathX.Deg2Rad, azimuth = 120f * MathX.Deg2Rad;
-        var toSun = new Vector3(MathF.Cos(elevation) * MathF.Sin(azimuth), MathF.Sin(elevation), MathF.Cos(elevation) * MathF.Cos(azimuth));
-        sun.Transform.Rotation = MathX.LookRotation(-toSun);
-        var light = sun.AddComponent<Light>();
-        light.Color = palette.Sun;
-        light.Intensity = 0.95f;
     }
 
     static void BuildCompound(Scene scene, Func<float, float, float, Vector3> on)

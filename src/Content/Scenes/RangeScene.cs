@@ -41,7 +41,7 @@ public static class RangeScene
         Atmosphere.FromPalette(env, palette, 0.0022f);
         // Yaw limits (max, min) and the start yaw, as a level gives them: the player faces down the range.
         env.AddComponent<array_start_pos>().rot_x_limits = [75f, -75f, 0f];
-        AddSun(scene, palette);
+        SceneKit.Sun(scene.Create("sun"), 35f, 140f, palette.Sun, 0.95f);
 
         var ground = BuildGround(scene);
         var rig = scene.Instantiate(PlayerRig.Template());
@@ -55,17 +55,6 @@ public static class RangeScene
         scene.Create("blast").AddComponent<RangeBlast>().SceneObject.Tag = GameTags.rocket_damage_controller;
         BuildRangeHud(scene);
         AddAutopilot(scene);
-    }
-
-    static void AddSun(Scene scene, BiomePalette palette)
-    {
-        var sun = scene.Create("sun");
-        float elevation = 35f * MathX.Deg2Rad, azimuth = 140f * MathX.Deg2Rad;
-        var toSun = new Vector3(MathF.Cos(elevation) * MathF.Sin(azimuth), MathF.Sin(elevation), MathF.Cos(elevation) * MathF.Cos(azimuth));
-        sun.Transform.Rotation = MathX.LookRotation(-toSun);
-        var light = sun.AddComponent<Light>();
-        light.Color = palette.Sun;
-        light.Intensity = 0.95f;
     }
 
     static HeightField BuildGround(Scene scene)

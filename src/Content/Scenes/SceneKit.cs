@@ -94,6 +94,21 @@ public static class SceneKit
         }
     }
 
+    /// <summary>
+    /// A sun as a directional light on <paramref name="obj"/>: <paramref name="elevation"/> degrees above the horizon,
+    /// shining from <paramref name="azimuth"/> degrees clockwise from +Z.
+    /// </summary>
+    public static Light Sun(SceneObject obj, float elevation, float azimuth, Color color, float intensity)
+    {
+        float e = elevation * MathX.Deg2Rad, a = azimuth * MathX.Deg2Rad;
+        var toSun = new Vector3(MathF.Cos(e) * MathF.Sin(a), MathF.Sin(e), MathF.Cos(e) * MathF.Cos(a));
+        obj.Transform.Rotation = MathX.LookRotation(-toSun);
+        var light = obj.AddComponent<Light>();
+        light.Color = color;
+        light.Intensity = intensity;
+        return light;
+    }
+
     /// <summary>Sets layer on an object and everything below it.</summary>
     public static void SetLayer(SceneObject obj, int layer)
     {

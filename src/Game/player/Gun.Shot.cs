@@ -44,7 +44,7 @@ public partial class Gun
 
         if (is_machine_gun)
         {
-            barrel_speed?.Invoke(500f * lerper);
+            if (barrel != null) barrel.speed = 500f * lerper;
             lerper = MathX.MoveTowards(lerper, 1f, 50f * Time.DeltaTime);
         }
 

@@ -80,7 +80,7 @@ public partial class Gun : Behaviour
 
     [NoCopy] AnimationPlayer? anim;
     [NoCopy] AudioSource? gun_audio;
-    [NoCopy] Action<float>? barrel_speed;
+    [NoCopy] rotate? barrel;
 
     /// <summary>The weapon's clip player (tests drive it).</summary>
     public AnimationPlayer? Clips => anim;
@@ -148,8 +148,7 @@ public partial class Gun : Behaviour
         zoom_threshold = data.zoom * 5 + 20;
         if (is_machine_gun)
         {
-            var barrel = PeerLinks.FindInChildrenNamed(SceneObject, "rotate");
-            barrel_speed = barrel != null ? PeerLinks.FloatSetter(barrel, "speed") : null;
+            barrel = GetComponentInChildren<rotate>(true);
             gun_assign_speed = 500f;
         }
 
@@ -205,7 +204,7 @@ public partial class Gun : Behaviour
 
         if (is_machine_gun)
         {
-            barrel_speed?.Invoke(500f * lerper);
+            if (barrel != null) barrel.speed = 500f * lerper;
             bool held = World.TryGetSystem<InputSystem>()?.GetKey(Key.F) ?? false;
             lerper = held ? MathX.MoveTowards(lerper, 1f, 50f * Time.DeltaTime) : MathX.MoveTowards(lerper, 0f, Time.DeltaTime);
         }

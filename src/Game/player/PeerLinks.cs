@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using System.Reflection;
 using Brindlecrest.Engine;
 
@@ -71,48 +70,5 @@ internal static class PeerLinks
             if (match) return c;
         }
         return null;
-    }
-
-    /// <summary>The first component below (and including) the object whose class has the given name.</summary>
-    public static Component? FindInChildrenNamed(SceneObject obj, string typeName)
-    {
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (!comps[i].IsDestroyed && comps[i].GetType().Name == typeName) return comps[i];
-        var kids = obj.Transform.Children;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            var found = FindInChildrenNamed(kids[i].SceneObject, typeName);
-            if (found != null) return found;
-        }
-        return null;
-    }
-
-    /// <summary>A setter for a float field or property of the component, compiled once; null when it has none.</summary>
-    public static Action<float>? FloatSetter(Component c, string member)
-    {
-        const BindingFlags any = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        var target = Expression.Constant(c);
-        var value = Expression.Parameter(typeof(float), "v");
-        Expression? access = null;
-        var f = c.GetType().GetField(member, any);
-        if (f != null && f.FieldType == typeof(float) && !f.IsInitOnly) access = Expression.Field(Expression.Convert(target, c.GetType()), f);
-        var p = f == null ? c.GetType().GetProperty(member, any) : null;
-        if (p != null && p.PropertyType == typeof(float) && p.CanWrite) access = Expression.Property(Expression.Convert(target, c.GetType()), p);
-        if (access == null) return null;
-        return Expression.Lambda<Action<float>>(Expression.Assign(access, value), value).Compile();
-    }
-
-    /// <summary>The value of a field of the component that holds a scene object (or a transform or component of one).</summary>
-    public static SceneObject? SceneObjectField(Component c, string member)
-    {
-        var f = c.GetType().GetField(member, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        return f?.GetValue(c) switch
-        {
-            SceneObject o => o,
-            Transform t => t.SceneObject,
-            Component k when !k.IsDestroyed => k.SceneObject,
-            _ => null,
-        };
     }
 }

@@ -47,9 +47,8 @@ public class auto_shoot : Behaviour
     /// <summary>The soldier's head: its attack component's head object, else a part tagged as the head, else the soldier.</summary>
     static SceneObject head_of(SceneObject soldier)
     {
-        var attack = PeerLinks.FindInChildrenNamed(soldier, "enemy_attacking_1");
-        var head = attack != null ? PeerLinks.SceneObjectField(attack, "head_obj") : null;
-        return head ?? tagged_head(soldier) ?? soldier;
+        var head = soldier.GetComponentInChildren<enemy_attacking_1>()?.head_obj;
+        return (head is { IsDestroyed: false } ? head : null) ?? tagged_head(soldier) ?? soldier;
     }
 
     static SceneObject? tagged_head(SceneObject obj)

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Brindlecrest.Engine;
 
-namespace Brindlecrest.Content.Player;
+namespace Brindlecrest.Game;
 
 #pragma warning disable CS8981 // the prop's own name, lower case as the levels spell it
 /// <summary>
 /// A turning prop: the machine gun's barrel cluster, fans, radar dishes. "y" and "z" turn by <see cref="speed"/>
-/// degrees every frame, "x", "-x" and "-z" by <see cref="speed"/> degrees per second. The machine gun finds it by
-/// its class name and sets <see cref="speed"/> while it fires.
+/// degrees every frame, "x", "-x" and "-z" by <see cref="speed"/> degrees per second. The machine gun sets
+/// <see cref="speed"/> on the one below it while it fires.
 /// </summary>
 public sealed class rotate : Behaviour
 {

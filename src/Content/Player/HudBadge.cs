@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brindlecrest.Engine;
-using Brindlecrest.Engine.Scheduling;
 using Brindlecrest.Engine.UI;
 
 namespace Brindlecrest.Content.Player;
@@ -31,19 +30,19 @@ public sealed class HudBadge : Behaviour
             rect.Alpha = 1f;
         }
         shown_at = Time.RealtimeSinceStartup;
-        StartSequence(hide_later());
     }
 
-    IEnumerator<Wait> hide_later()
-    {
-        yield return Wait.RealSeconds(show_seconds);
-        SceneObject.SetActive(false);
-    }
-
+    // The badge times itself on real time in Update (no timed sequence, so showing it allocates nothing).
     protected override void Update()
     {
+        float elapsed = Time.RealtimeSinceStartup - shown_at;
+        if (elapsed >= show_seconds)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
         if (rect == null || show_seconds <= 0f) return;
-        float t = Math.Clamp((Time.RealtimeSinceStartup - shown_at) / show_seconds, 0f, 1f);
+        float t = Math.Clamp(elapsed / show_seconds, 0f, 1f);
         rect.AnchoredPosition = rest + drift * t;
         rect.Alpha = t < 0.66f ? 1f : 1f - (t - 0.66f) / 0.34f;
     }

@@ -2,7 +2,6 @@ using System.Linq.Expressions;
 using System.Reflection;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Rendering;
-using Brindlecrest.Engine.Scheduling;
 using Brindlecrest.Engine.UI;
 
 namespace Brindlecrest.Game;
@@ -30,7 +29,6 @@ public class player_damage_controller : Behaviour
     public List<SceneObject> pos_to_shoot_heli = new();
 
     [NoCopy] float overlay_alpha = 1f;
-    [NoCopy] Sequence? recovery;
 
     /// <summary>Immunity after a hit on that level: 1.15 s on level 1 down to 0.3 s from level 18 on.</summary>
     public static float HealedTimeFor(int level) => MathX.Clamp(1.2f - 0.05f * level, 0.3f, 1.2f);
@@ -84,16 +82,15 @@ public class player_damage_controller : Behaviour
         show_damage();
 
         // One immunity window per landed hit: a big hit restarts it, so an older window cannot end the new one early.
-        StopSequence(recovery);
-        recovery = StartSequence(recover());
+        // A delayed call rather than a timed sequence: hits come often in a fight and this way allocate nothing.
+        CancelInvoke(nameof(recover));
+        Invoke(nameof(recover), healed_time);
     }
 
-    IEnumerator<Wait> recover()
+    void recover()
     {
-        yield return Wait.Seconds(healed_time);
         can_damage = true;
         HideOverlay();
-        recovery = null;
     }
 
     /// <summary>Hides the overlay and puts back its colour at full alpha.</summary>

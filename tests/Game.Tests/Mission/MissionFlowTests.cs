@@ -39,6 +39,13 @@ public class MissionFlowTests
         host.Step(3);
         Assert.Equal(1, gui.Mode);
         Assert.Equal(0f, host.World.Time.TimeScale);
+        // The pause panel carries the look sensitivity: the slider shows half the stored factor.
+        var slider = gui.pause_panel!.GetComponentInChildren<Brindlecrest.Engine.UI.Slider>()!;
+        Assert.Equal(0.5f, slider.Value, 3);
+        slider.Value = 0.75f;
+        Assert.Equal(1.5f, host.World.Prefs.GetFloat(Keys.sen_value), 3);
+        Assert.Equal(1.5f, MouseLook.sensitivity, 3);
+        slider.Value = 0.5f;
         input.InjectKeyTap(Key.Escape);
         host.Step(3);
         Assert.Equal(0, gui.Mode);

@@ -67,7 +67,7 @@ internal static class StartAndPause
 
     public static void BuildPause(Transform root, InGameGUI gui, MissionHudDriver driver)
     {
-        var panel = HudKit.Modal(root, "pause_panel", new Vector2(440, 430), out var card);
+        var panel = HudKit.Modal(root, "pause_panel", new Vector2(440, 510), out var card);
         driver.level_labels.Add(HudKit.Kicker(card, "LEVEL 1", 30, UiStyle.Amber));
         HudKit.Title(card, "PAUSED", 56);
         HudKit.Accent(card, 116, UiStyle.Amber);
@@ -75,6 +75,13 @@ internal static class StartAndPause
         HudKit.ActionButton(card, new HudKit.Act("resume", "RESUME", Key.Escape, true, gui.resume_pressed), Top, new Vector2(0, 150), size);
         HudKit.ActionButton(card, new HudKit.Act("restart", "RESTART", Key.F5, false, gui.restart_btn_pressed), Top, new Vector2(0, 234), size);
         HudKit.ActionButton(card, new HudKit.Act("home", "MAIN MENU", Key.M, false, gui.home_btn_pressed), Top, new Vector2(0, 318), size);
+
+        // Look sensitivity: the slider shows half the stored factor, so the middle is the default 1.
+        var look = Node(card, "look sensitivity", Top, new Vector2(0, 408), new Vector2(300, 60)).Transform;
+        Label(look, "name", "LOOK SENSITIVITY", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.SecondaryText, TopLeft,
+            Vector2.Zero, new Vector2(300, 20)).Bold = true;
+        var slider = Slider(look, "sen_slider", BottomLeft, Vector2.Zero, new Vector2(300, 32));
+        card.SceneObject.AddComponent<sensitivity_value>().sen_slider = slider;
         gui.pause_panel = panel;
     }
 }

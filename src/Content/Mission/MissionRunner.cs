@@ -36,6 +36,7 @@ public static class MissionRunner
     {
         if (!world.Scenes.IsRegistered(AssaultScene.Name)) GameScenes.RegisterAll(world);
         GameManager.level_no = level;
+        world.Scenes.SceneActivated -= EnableAutoplay;
         if (autoplay) world.Scenes.SceneActivated += EnableAutoplay;
         world.Scenes.LoadScene(AssaultScene.Name);
     }
@@ -55,8 +56,10 @@ public static class MissionRunner
         host.Step(1);
         InGameGUI? gui = null;
         double played = 0;
-        // Ends when the HUD has taken the outcome (and scored it), or when the time runs out.
-        while (played < maxGameSeconds)
+        // Ends when the HUD has taken the outcome (and scored it), or when the time runs out. Game time stands
+        // still while the game is frozen, so the frames are capped too (a start panel nobody presses, say).
+        long frames = 0, maxFrames = (long)(maxGameSeconds / host.FrameTime) * 2 + 600;
+        while (played < maxGameSeconds && frames++ < maxFrames)
         {
             host.Step(1);
             played += world.Time.DeltaTime;

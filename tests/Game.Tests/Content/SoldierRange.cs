@@ -3,6 +3,7 @@ using Brindlecrest.Content.Mission;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Hosting;
 using Brindlecrest.Engine.Physics;
+using Brindlecrest.Game.Tests.Enemies;
 
 namespace Brindlecrest.Game.Tests.Content;
 
@@ -31,12 +32,7 @@ public sealed class SoldierRange
 
     public SoldierRange(int level = 3, ulong seed = 1)
     {
-        GameManager.level_no = level;
-        GameManager.game_over = false;
-        GameManager.soldier_killed = 0;
-        game_data.is_game_end = false;
-        golden_effect_controller.is_golden_bullet = false;
-        auto_shoot.is_auto_shot = false;
+        EnemyFireRange.ResetStatics(level);
         Host = new HeadlessHost(seed) { FrameTime = 0.02f };
         W.MakeCurrent();
 

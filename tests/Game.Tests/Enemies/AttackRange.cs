@@ -53,12 +53,7 @@ public sealed class AttackRange
 
     public AttackRange(int level = 3, ulong seed = 1)
     {
-        GameManager.level_no = level;
-        GameManager.game_over = false;
-        GameManager.soldier_killed = 0;
-        game_data.is_game_end = false;
-        golden_effect_controller.is_golden_bullet = false;
-        auto_shoot.is_auto_shot = false;
+        EnemyFireRange.ResetStatics(level);
         TargetLog.Shots.Clear();
         Host = new HeadlessHost(seed) { FrameTime = 0.02f };
         W.MakeCurrent();

@@ -68,6 +68,7 @@ public sealed class EnemyFireRange
         game_data.is_game_end = false;
         enemy_spawner.max_rockets = 0;
         golden_effect_controller.is_golden_bullet = false;
+        auto_shoot.is_auto_shot = false;
         GameManager1.sound_volume = 0f;
     }
 

@@ -137,6 +137,7 @@ public static class PlayerRig
         handler.FPScamera = main;
 
         var hud = PlayerHud.Build(root, scope.TargetTexture);
+        root.AddComponent<KillCamHud>().controls = hud.Controls;
         hud.FireRelay.target = root;
         hud.ZoomRelay.target = root;
         hud.Ammo.handler = handler;

@@ -185,6 +185,10 @@ public class PlayerRigTests
         var cam = bullet!.cam_object!.GetComponent<Camera>()!;
         Assert.True(cam.IsActiveAndEnabled);
         Assert.False(f.Gun.zoom_panel!.ActiveSelf);
+        // The fire and zoom controls are off the picture during the ride, and back after it.
+        var controls = f.Rig.Transform.FindDeep("controls")!.SceneObject;
+        f.Host.Step();
+        Assert.False(controls.ActiveSelf);
 
         // Slow motion: the flight takes seconds of real time, with the camera beside the bullet all the way.
         float slowest = 1f;
@@ -206,5 +210,7 @@ public class PlayerRigTests
         Assert.True(cam.IsDestroyed);
         Assert.False(golden_effect_controller.is_golden_bullet);
         Assert.True(f.Gun.zoom_panel.ActiveSelf);
+        f.Host.Step();
+        Assert.True(controls.ActiveSelf);
     }
 }

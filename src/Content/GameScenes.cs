@@ -10,7 +10,7 @@ namespace Brindlecrest.Content;
 public static class GameScenes
 {
     /// <summary>The scene the desktop opens without --scene.</summary>
-    public const string FirstScene = DemoScene.Name;
+    public const string FirstScene = MainMenuScene.Name;
 
     static readonly (string Name, Action<Scene> Build)[] table =
     [

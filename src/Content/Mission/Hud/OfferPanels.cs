@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Input;
+using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.UI;
 using Brindlecrest.Game;
 using static Brindlecrest.Engine.UI.UiBuilder;
@@ -29,13 +30,10 @@ internal static class OfferPanels
 
     static void BuildRateQuestion(Transform root, InGameGUI gui)
     {
-        var panel = HudKit.Modal(root, "rate_us_check", Card, out var card);
-        HudKit.Kicker(card, "QUICK QUESTION", 34, UiStyle.Amber);
-        HudKit.Title(card, "ENJOYING THE GAME?", 62, 36);
-        HudKit.Body(card, "Your answer helps us decide what to build next.", 124, 460);
-        HudKit.ButtonRow(card, 36, 16,
+        var panel = Offer(root, "rate_us_check", "QUICK QUESTION", "ENJOYING THE GAME?", out var card,
             new HudKit.Act("no", "NOT REALLY", Key.Escape, false, () => gui.yes_or_no(0), 200),
             new HudKit.Act("yes", "YES!", Key.Enter, true, () => gui.yes_or_no(1), 200));
+        HudKit.Body(card, "Your answer helps us decide what to build next.", 124, 460);
         gui.rate_us_check = panel;
     }
 
@@ -54,41 +52,32 @@ internal static class OfferPanels
 
     static void BuildShare(Transform root, InGameGUI gui)
     {
-        var offer = HudKit.Modal(root, "share_us_panel", Card, out var card);
-        HudKit.Kicker(card, "SHARE & EARN", 34, UiStyle.Amber);
-        HudKit.Title(card, "TELL A FRIEND", 62, 36);
-        HudKit.Body(card, "Share the game and get coins for it.", 118, 460);
-        CoinAmount(card, "+" + InGameGUI.ShareReward, 156);
-        HudKit.ButtonRow(card, 36, 16,
+        var offer = Offer(root, "share_us_panel", "SHARE & EARN", "TELL A FRIEND", out var card,
             new HudKit.Act("close", "CLOSE", Key.Escape, false, gui.share_close_btn, 180),
             new HudKit.Act("share", "SHARE", Key.Enter, true, gui.share_game, 220));
+        HudKit.Body(card, "Share the game and get coins for it.", 118, 460);
+        CoinAmount(card, "+" + InGameGUI.ShareReward, 156);
         gui.share_us_panel = offer;
 
-        var reward = HudKit.Modal(root, "share_added_coins", Card, out card);
-        HudKit.Kicker(card, "THANKS FOR SHARING", 34, UiStyle.Amber);
-        HudKit.Title(card, "COINS ADDED", 62, 36);
+        var reward = Offer(root, "share_added_coins", "THANKS FOR SHARING", "COINS ADDED", out card,
+            new HudKit.Act("ok", "OK", Key.Enter, true, gui.ok_pressed_share_added_coins, 200));
         CoinAmount(card, "+" + InGameGUI.ShareReward, 128);
-        HudKit.ButtonRow(card, 36, 16, new HudKit.Act("ok", "OK", Key.Enter, true, gui.ok_pressed_share_added_coins, 200));
         gui.share_added_coins = reward;
     }
 
     static void BuildDoubled(Transform root, InGameGUI gui)
     {
-        var panel = HudKit.Modal(root, "doubled_panel", Card, out var card);
-        HudKit.Kicker(card, "REWARD", 34, UiStyle.Amber);
-        HudKit.Title(card, "COINS DOUBLED", 62, 36);
+        var panel = Offer(root, "doubled_panel", "REWARD", "COINS DOUBLED", out var card,
+            new HudKit.Act("ok", "OK", Key.Enter, true, gui.ok_pressed_doubled, 200));
         gui.double_coins_text = CoinAmount(card, "0", 128);
-        HudKit.ButtonRow(card, 36, 16, new HudKit.Act("ok", "OK", Key.Enter, true, gui.ok_pressed_doubled, 200));
         gui.doubled_panel = panel;
     }
 
     static void BuildAdNotAvailable(Transform root, InGameGUI gui)
     {
-        var panel = HudKit.Modal(root, "ad_not_available_panel", Card, out var card);
-        HudKit.Kicker(card, "FREE REVIVE", 34, UiStyle.Amber);
-        HudKit.Title(card, "NO VIDEO RIGHT NOW", 62, 36);
+        var panel = Offer(root, "ad_not_available_panel", "FREE REVIVE", "NO VIDEO RIGHT NOW", out var card,
+            new HudKit.Act("ok", "OK", Key.Enter, true, gui.ok_pressed_ad_not_avalable, 200));
         HudKit.Body(card, "There is no video to watch at the moment.\nTry again after the next mission.", 120, 460, 2);
-        HudKit.ButtonRow(card, 36, 16, new HudKit.Act("ok", "OK", Key.Enter, true, gui.ok_pressed_ad_not_avalable, 200));
         gui.ad_not_available_panel = panel;
     }
 
@@ -107,15 +96,27 @@ internal static class OfferPanels
 
     static void BuildNotEnough(Transform root, InGameGUI gui, MissionHudDriver driver)
     {
-        var panel = HudKit.Modal(root, "not_enough_panel", Card, out var card);
+        var panel = Offer(root, "not_enough_panel", "COINS", UiStyle.Red, "NOT ENOUGH COINS", out var card,
+            new HudKit.Act("ok", "OK", Key.Enter, true, driver.close_not_enough, 200));
         panel.Tag = GameTags.nec;
-        HudKit.Kicker(card, "COINS", 34, UiStyle.Red);
-        HudKit.Title(card, "NOT ENOUGH COINS", 62, 36);
         Label(card, "you have", "YOU HAVE", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText, Top, new Vector2(0, 118), new Vector2(200, 20)).Bold = true;
         driver.not_enough_balance = CoinAmount(card, "0", 142);
-        HudKit.ButtonRow(card, 36, 16, new HudKit.Act("ok", "OK", Key.Enter, true, driver.close_not_enough, 200));
         gui.not_enough_panel = panel;
         driver.not_enough_panel = panel;
+    }
+
+    /// <summary>One of the small cards: kicker and title at the top, the answer buttons along the bottom.</summary>
+    static SceneObject Offer(Transform root, string name, string kicker, string title, out Transform card,
+        params HudKit.Act[] answers) => Offer(root, name, kicker, UiStyle.Amber, title, out card, answers);
+
+    static SceneObject Offer(Transform root, string name, string kicker, Color kickerColor, string title, out Transform card,
+        params HudKit.Act[] answers)
+    {
+        var panel = HudKit.Modal(root, name, Card, out card);
+        HudKit.Kicker(card, kicker, 34, kickerColor);
+        HudKit.Title(card, title, 62, 36);
+        HudKit.ButtonRow(card, 36, 16, answers);
+        return panel;
     }
 
     /// <summary>A coin and an amber amount, centred as a pair; returns the amount label.</summary>

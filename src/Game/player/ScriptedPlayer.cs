@@ -106,8 +106,9 @@ public class ScriptedPlayer : Behaviour
         var physics = World.GetSystem<PhysicsWorld>();
         for (int i = 0; i < soldiers.Count; i++)
         {
-            var head = HeadOf(soldiers[i]);
-            if (head == null || (soldiers[i] == hidden && soldiers.Count > 1)) continue;
+            // Aimed where the automatic shot aims: the soldier's head object, else a part tagged as the head.
+            var head = auto_shoot.head_of(soldiers[i]);
+            if (soldiers[i] == hidden && soldiers.Count > 1) continue;
             var to = head.Transform.Position - aim.Origin;
             float distance = to.Length();
             // A soldier running for the escape point loses the mission if he gets there: he comes first.
@@ -132,25 +133,6 @@ public class ScriptedPlayer : Behaviour
     }
 
     static bool Escaping(SceneObject soldier) => soldier.GetComponent<enemy_attacking_1>()?.can_run ?? false;
-
-    static SceneObject? HeadOf(SceneObject soldier)
-    {
-        var walker = soldier.GetComponent<enemy_attacking_1>();
-        if (walker?.head_obj != null && !walker.head_obj.IsDestroyed) return walker.head_obj;
-        return FindTagged(soldier.Transform, GameTags.head);
-    }
-
-    static SceneObject? FindTagged(Transform t, string tag)
-    {
-        if (t.SceneObject.CompareTag(tag)) return t.SceneObject;
-        var kids = t.Children;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            var found = FindTagged(kids[i], tag);
-            if (found != null) return found;
-        }
-        return null;
-    }
 
     void Aim(InputSystem input, Gun gun)
     {

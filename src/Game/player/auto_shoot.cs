@@ -45,7 +45,7 @@ public class auto_shoot : Behaviour
     }
 
     /// <summary>The soldier's head: its attack component's head object, else a part tagged as the head, else the soldier.</summary>
-    static SceneObject head_of(SceneObject soldier)
+    public static SceneObject head_of(SceneObject soldier)
     {
         var head = soldier.GetComponentInChildren<enemy_attacking_1>()?.head_obj;
         return (head is { IsDestroyed: false } ? head : null) ?? tagged_head(soldier) ?? soldier;

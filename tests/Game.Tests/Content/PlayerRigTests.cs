@@ -23,13 +23,7 @@ public sealed class RigFixture
 
     public RigFixture(params Vector3[] targets)
     {
-        GameManager.level_no = 3;
-        Gun.Zooming = false;
-        Gun.IndexZoom = 0;
-        Gun.flag_alarmed = false;
-        Gun.head_shot_count = 0;
-        golden_effect_controller.is_golden_bullet = false;
-        auto_shoot.is_auto_shot = false;
+        TestGun.ResetStatics(3);
         W.Prefs.SetInt(Keys.run, 1);
         W.Prefs.SetInt(Keys.tut, 6);
 
@@ -66,17 +60,7 @@ public sealed class RigFixture
         Targets[target].Transform.FindDeep(SoldierRig.Head)!.GetComponentOrThrow<SphereCollider>().WorldCenter;
 
     /// <summary>Presses fire each frame, as the held fire button does, until the weapon takes a shot.</summary>
-    public bool FireWhenReady(int maxFrames = 400)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            float before = Gun.timefire;
-            Input.shoot_pressed();
-            if (Gun.timefire != before) return true;
-            Host.Step();
-        }
-        return false;
-    }
+    public bool FireWhenReady(int maxFrames = 400) => TestGun.FireWhenReady(Host, Gun, Input.shoot_pressed, maxFrames);
 
     public RangeDummy Dummy(int target) => Targets[target].GetComponent<RangeDummy>()!;
 }

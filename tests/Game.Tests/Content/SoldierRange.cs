@@ -36,27 +36,19 @@ public sealed class SoldierRange
         Host = new HeadlessHost(seed) { FrameTime = 0.02f };
         W.MakeCurrent();
 
-        var gui = W.Create("ingamegui");
-        gui.Tag = GameTags.ingamegui;
+        var gui = TestScene.Hud(W);
         Manager = gui.AddComponent<GameManager>();
         Kills = gui.AddComponent<KillTally>();
 
-        Player = W.Create("player");
-        Player.Tag = GameTags.Player;
-        Player.Transform.Position = PlayerAt;
-        var body = Player.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var zone = Player.AddComponent<CapsuleCollider>();
-        zone.Radius = 0.4f;
-        zone.Height = 1.8f;
-        zone.Center = new Vector3(0f, 0.9f, 0f);
-        zone.IsTrigger = true;
-        Health = Player.AddComponent<player_damage_controller>();
+        Player = TestScene.PlayerStandIn<CapsuleCollider>(W, PlayerAt, zone =>
+        {
+            zone.Radius = 0.4f;
+            zone.Height = 1.8f;
+            zone.Center = new Vector3(0f, 0.9f, 0f);
+        });
+        Health = Player.GetComponent<player_damage_controller>()!;
 
-        Camera = W.Create("camera");
-        Camera.Tag = GameTags.MainCamera;
-        Camera.Transform.Position = EyeAt;
+        Camera = TestScene.MainCamera(W, EyeAt);
         Host.Step();
     }
 

@@ -57,16 +57,11 @@ public sealed class AttackRange
         TargetLog.Shots.Clear();
         Host = new HeadlessHost(seed) { FrameTime = 0.02f };
         W.MakeCurrent();
-        Gui = W.Create("ingamegui");
-        Gui.Tag = GameTags.ingamegui;
+        Gui = TestScene.Hud(W);
         Manager = Gui.AddComponent<GameManager>();
         Ends = Gui.AddComponent<EndEar>();
-        Player = W.Create("player");
-        Player.Tag = GameTags.Player;
-        Player.Transform.Position = PlayerAt;
-        Camera = W.Create("camera");
-        Camera.Tag = GameTags.MainCamera;
-        Camera.Transform.Position = CameraAt;
+        Player = TestScene.Player(W, PlayerAt);
+        Camera = TestScene.MainCamera(W, CameraAt);
     }
 
     /// <summary>A firing-position holder with the tag; entry i of its routes holds the attack position of spawn id i.</summary>

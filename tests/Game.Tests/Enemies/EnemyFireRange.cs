@@ -39,24 +39,10 @@ public sealed class EnemyFireRange
     {
         ResetStatics(level);
         W.MakeCurrent();
-        var hud = W.Create("ingamegui");
-        hud.Tag = GameTags.ingamegui;
-        Gui = hud.AddComponent<InGameGUI>();
-
-        var cam = W.Create("camera");
-        cam.Tag = GameTags.MainCamera;
-        Camera = cam.AddComponent<CameraEar>();
-
-        Player = W.Create("player");
-        Player.Tag = GameTags.Player;
-        Player.Transform.Position = PlayerAt;
-        var body = Player.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var box = Player.AddComponent<BoxCollider>();
-        box.Size = new Vector3(2f, 4f, 4f);
-        box.IsTrigger = true;
-        Health = Player.AddComponent<player_damage_controller>();
+        Gui = TestScene.Hud(W).AddComponent<InGameGUI>();
+        Camera = TestScene.MainCamera(W).AddComponent<CameraEar>();
+        Player = TestScene.PlayerStandIn<BoxCollider>(W, PlayerAt, box => box.Size = new Vector3(2f, 4f, 4f));
+        Health = Player.GetComponent<player_damage_controller>()!;
         Host.Step();
     }
 

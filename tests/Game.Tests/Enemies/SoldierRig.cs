@@ -53,9 +53,7 @@ public sealed class SoldierRig
     {
         ResetStatics(level);
         W.MakeCurrent();
-        var gui = W.Create("ingamegui");
-        gui.Tag = GameTags.ingamegui;
-        Hud = gui.AddComponent<KillCounterEar>();
+        Hud = TestScene.Hud(W).AddComponent<KillCounterEar>();
         var env = W.Create("env");
         env.Tag = GameTags.env;
         Waves = env.AddComponent<WaveEar>();

@@ -22,8 +22,7 @@ sealed class HudRig
         Prefs.SetInt(Keys.air_strike_count, 1);
         Host = new HeadlessHost(prefs: Prefs) { FrameTime = 0.02f };
         Host.World.MakeCurrent();
-        Root = Host.World.Create("ingamegui");
-        Root.Tag = GameTags.ingamegui;
+        Root = TestScene.Hud(Host.World);
         Manager = Root.AddComponent<GameManager>();
         Gui = Root.AddComponent<InGameGUI>();
 

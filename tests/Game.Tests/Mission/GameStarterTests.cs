@@ -68,12 +68,9 @@ public class GameStarterTests
             var voice = scene.Create("voice");
             voice.Tag = GameTags.interactive_sound;
             Voice = voice.AddComponent<Voice>();
-            var cam = scene.Create("camera");
-            cam.Tag = GameTags.MainCamera;
-            Camera = cam.AddComponent<Camera>();
+            Camera = TestScene.MainCamera(scene).AddComponent<Camera>();
 
-            var hud = scene.Create("ingamegui");
-            hud.Tag = GameTags.ingamegui;
+            var hud = TestScene.Hud(scene);
             hud.AddComponent<GameManager>();
             Gui = hud.AddComponent<InGameGUI>();
             Gui.hud_canvas = scene.Create("hud_canvas", hud.Transform);

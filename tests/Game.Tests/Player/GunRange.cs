@@ -28,13 +28,7 @@ public sealed class GunRange
 
     public static void ResetStatics(int level)
     {
-        GameManager.level_no = level;
-        Gun.Zooming = false;
-        Gun.IndexZoom = 0;
-        Gun.flag_alarmed = false;
-        Gun.head_shot_count = 0;
-        golden_effect_controller.is_golden_bullet = false;
-        auto_shoot.is_auto_shot = false;
+        TestGun.ResetStatics(level);
         GameManager1.sound_volume = 0f;
     }
 
@@ -121,17 +115,7 @@ public sealed class GunRange
     public void Aim(Vector3 point) => Camera.Transform.LookAt(point);
 
     /// <summary>Keeps pulling the trigger until a shot is taken; false when none was within the limit.</summary>
-    public bool FireWhenReady(int maxFrames = 500)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            float before = Gun.timefire;
-            Gun.Shoot();
-            if (Gun.timefire != before) return true;
-            Host.Step();
-        }
-        return false;
-    }
+    public bool FireWhenReady(int maxFrames = 500) => TestGun.FireWhenReady(Host, Gun, Gun.Shoot, maxFrames);
 
     /// <summary>Lets bullets in flight arrive.</summary>
     public void Settle(float seconds = 0.3f) => Host.RunSeconds(seconds);

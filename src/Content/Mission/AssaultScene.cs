@@ -14,7 +14,7 @@ namespace Brindlecrest.Content.Mission;
 /// </summary>
 public static class AssaultScene
 {
-    public const string Name = "assult_scene";
+    public const string Name = SceneNames.assult_scene;
 
     public static void Build(Scene scene)
     {

@@ -15,7 +15,7 @@ namespace Brindlecrest.Content.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string Name = "main_menu";
+    public const string Name = SceneNames.main_menu;
 
     public static void Build(Scene scene)
     {
@@ -60,6 +60,6 @@ public static class MainMenuScene
     static void Play(World world, int level)
     {
         GameManager.level_no = level;
-        world.Scenes.LoadScene("assult_scene");
+        world.Scenes.LoadScene(SceneNames.assult_scene);
     }
 }

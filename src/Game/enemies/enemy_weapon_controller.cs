@@ -95,7 +95,7 @@ public class enemy_weapon_controller : Behaviour
         }
         spawn(bullet, muzzle.Position, aim, face: false);
         number_of_fire++;
-        if (bullet_counter == 0) FindWithTag(GameTags.MainCamera)?.SendMessage("play_under_heavy_fire", SendMessageOptions.DontRequireReceiver);
+        if (bullet_counter == 0) FindWithTag(GameTags.MainCamera)?.SendMessage(Msg.play_under_heavy_fire, SendMessageOptions.DontRequireReceiver);
         if (bullet_counter < int.MaxValue) bullet_counter++;
         can_fire_change(BulletRun);
     }

@@ -164,7 +164,7 @@ public partial class InGameGUI : Behaviour, IMissionHud
         medi_kit_count?.SetNumber(medic);
     }
 
-    public void refresh_values() => SendTo(store_controller, "calculate_variable_values");
+    public void refresh_values() => SendTo(store_controller, Msg.calculate_variable_values);
 
     public void switch_gun()
     {
@@ -199,7 +199,7 @@ public partial class InGameGUI : Behaviour, IMissionHud
     void change_coins(int amount) =>
         Prefs.SetInt(Keys.total_coins, Math.Max(0, Prefs.GetInt(Keys.total_coins) + amount));
 
-    void play_click_sound() => CameraMain?.SendMessage("play_click_sound");
+    void play_click_sound() => CameraMain?.SendMessage(Msg.play_click_sound);
 
     static void SendTo(SceneObject? target, string message)
     {

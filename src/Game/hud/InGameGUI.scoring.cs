@@ -58,7 +58,7 @@ public partial class InGameGUI
         total_coins += 5 * head_shots;
         change_coins(total_coins);
 
-        CameraMain?.SendMessage("play_mission_accomplish_sound", SendMessageOptions.DontRequireReceiver);
+        CameraMain?.SendMessage(Msg.play_mission_accomplish_sound, SendMessageOptions.DontRequireReceiver);
         hide_play_panels();
         level_success_panel?.SetActive(true);
         game_end_total_coins?.SetNumber(total_coins);
@@ -81,7 +81,7 @@ public partial class InGameGUI
         GameManager.level_no = level_no;
         game_data.is_game_end = false;
         loading_obj?.SetActive(true);
-        loading_obj?.SendMessage("start_loading", "main_menu");
+        loading_obj?.SendMessage(Msg.start_loading, SceneNames.main_menu);
         GameManager1.make_weapon_selection = true;
     }
 
@@ -121,7 +121,7 @@ public partial class InGameGUI
         Mode = 0;
         is_game_ended = false;
         game_status = true;
-        SendTo(store_controller, "respwan_player");
+        SendTo(store_controller, Msg.respwan_player);
         Time.TimeScale = 1f;
         ingame_penel?.SetActive(true);
     }

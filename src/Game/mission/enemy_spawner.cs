@@ -9,8 +9,6 @@ namespace Brindlecrest.Game;
 /// </summary>
 public class enemy_spawner : Behaviour
 {
-    const string enable_next_wave_msg = "enable_next_wave";
-
     /// <summary>The mission's rocket budget: one per vehicle of the level plus the rockets carried over.</summary>
     public static int max_rockets;
 
@@ -120,7 +118,7 @@ public class enemy_spawner : Behaviour
     void call_next_wave()
     {
         if (env == null || !env.IsLive) env = FindWithTag(GameTags.env);
-        env?.Transform.Root.SceneObject.SendMessage(enable_next_wave_msg);
+        env?.Transform.Root.SceneObject.SendMessage(Msg.enable_next_wave);
     }
 
     void bring_vehicles()
@@ -138,13 +136,13 @@ public class enemy_spawner : Behaviour
     public void make_heli()
     {
         if (heli_template == null || heli_start_pos == null) return;
-        spawn_at(heli_template, heli_start_pos.trasn, ref ran_heli_start_pos, "my_spawn_id");
+        spawn_at(heli_template, heli_start_pos.trasn, ref ran_heli_start_pos, Msg.my_spawn_id);
     }
 
     public void make_humvee()
     {
         if (humvee_template == null || start_pos_script == null) return;
-        spawn_at(humvee_template, start_pos_script.trasn, ref humvee_rand_pos, "set_spawn_id");
+        spawn_at(humvee_template, start_pos_script.trasn, ref humvee_rand_pos, Msg.set_spawn_id);
     }
 
     void spawn_at(SceneObject template, List<Transform> points, ref int index, string id_message)

@@ -92,7 +92,7 @@ public class game_starter : Behaviour, IEnemyTemplateSource
         ads_obj = FindWithTag(GameTags.ads_obj);
         GameManager.level_start_count++;
         if (GameManager.level_start_count % 2 == 0)
-            ads_obj?.SendMessage("check_more_inst_images", SendMessageOptions.DontRequireReceiver);
+            ads_obj?.SendMessage(Msg.check_more_inst_images, SendMessageOptions.DontRequireReceiver);
 
         if (gui_script != null) gui_script.Mode = -1;
         GameManager.soldier_killed = 0;
@@ -130,7 +130,7 @@ public class game_starter : Behaviour, IEnemyTemplateSource
         }
 
         var voice = FindWithTag(GameTags.interactive_sound);
-        if (voice != null && (Random.Range(0, 2) == 0 || level_no == 1)) voice.SendMessage("play_kill_them_all");
+        if (voice != null && (Random.Range(0, 2) == 0 || level_no == 1)) voice.SendMessage(Msg.play_kill_them_all);
 
         for (int i = 0; i < start_objs.Count; i++) start_objs[i]?.SetActive(true);
         start_panel?.SetActive(false);
@@ -138,7 +138,7 @@ public class game_starter : Behaviour, IEnemyTemplateSource
 
         Enabled = false;
 
-        FindWithTag(GameTags.MainCamera)?.SendMessage("play_click_sound");
+        FindWithTag(GameTags.MainCamera)?.SendMessage(Msg.play_click_sound);
         var hud = FindWithTag(GameTags.ingamegui);
         hud?.SendMessage(Msg.disbale_ad_panel);
         if (level_no == 1) hud?.SendMessage(Msg.activeate_ingame_panel);

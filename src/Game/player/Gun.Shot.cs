@@ -20,12 +20,12 @@ public partial class Gun
     {
         if (!Active || !(Time.Time > timefire + FireRate) || gunState != StateReady || AmmoIn <= 0) return;
 
-        SceneObject.SendMessageUpwards("Stun", KickPower, SendMessageOptions.DontRequireReceiver);
+        SceneObject.SendMessageUpwards(Msg.Stun, KickPower, SendMessageOptions.DontRequireReceiver);
         PlaySound(SoundGunFire);
         if (is_rocket_launcher)
         {
             rocket?.SetActive(false);
-            SendHud("rocket_used");
+            SendHud(Msg.rocket_used);
         }
         float range = 1500f;
         if (SemiAuto)
@@ -95,7 +95,7 @@ public partial class Gun
             {
                 head_shot_count++;
                 head_shot_obj.SetActive(true);
-                FindWithTag(GameTags.interactive_sound)?.SendMessage("play_head_shot");
+                FindWithTag(GameTags.interactive_sound)?.SendMessage(Msg.play_head_shot);
             }
             else Log.Info("head shot blip is missing");
             target = PeerLinks.Root(hitObject);
@@ -141,8 +141,8 @@ public partial class Gun
         if (soldierAnimator != null) soldierAnimator.Speed = 0f;
         if (golden_bullet_obj == null || golden_bullet_pos == null) return;
         var bullet = World.Instantiate(golden_bullet_obj, golden_bullet_pos.Position, Quaternion.Identity);
-        bullet.SendMessage("set_final_target", point);
-        bullet.SendMessage("set_final_gb", target);
+        bullet.SendMessage(Msg.set_final_target, point);
+        bullet.SendMessage(Msg.set_final_gb, target);
     }
 
     void spawn_bullet(SceneObject target, Vector3 point, float damage)
@@ -161,9 +161,9 @@ public partial class Gun
     {
         alarm_list.Clear();
         World.FindAllWithTag(GameTags.enemy_soldier, alarm_list);
-        for (int i = 0; i < alarm_list.Count; i++) alarm_list[i].SendMessage("start_shooting", SendMessageOptions.DontRequireReceiver);
+        for (int i = 0; i < alarm_list.Count; i++) alarm_list[i].SendMessage(Msg.start_shooting, SendMessageOptions.DontRequireReceiver);
         alarm_list.Clear();
-        ingame_music?.SendMessage("change_music", 2);
+        ingame_music?.SendMessage(Msg.change_music, 2);
     }
 
     /// <summary>Throws an empty case out to the right with a random spin; it goes after 5 s.</summary>

@@ -75,17 +75,17 @@ public class auto_shoot : Behaviour
         show_objects(false);
         yield return Wait.Seconds(0.1f);
 
-        if (!scoped()) player?.SendMessage("zoom_pressed");
+        if (!scoped()) player?.SendMessage(Msg.zoom_pressed);
         yield return Wait.Seconds(0.2f);
 
         var cam = scope_camera?.GetComponent<Camera>();
         if (cam != null && PeerLinks.IsAlive(target)) cam.Transform.LookAt(target.Transform.Position);
         yield return Wait.Seconds(1f);
 
-        player?.SendMessage("shoot_pressed");
+        player?.SendMessage(Msg.shoot_pressed);
         yield return Wait.Seconds(0.2f);
 
-        if (scoped()) player?.SendMessage("zoom_pressed");
+        if (scoped()) player?.SendMessage(Msg.zoom_pressed);
         show_objects(true);
         is_auto_shot = false;
         running = false;

@@ -101,13 +101,13 @@ public class store_item_controller : Behaviour
     {
         var slowed = new List<SceneObject>();
         World.FindAllWithTag(GameTags.enemy_soldier, slowed);
-        for (int i = 0; i < slowed.Count; i++) slowed[i].SendMessage("SlowMeDown", SendMessageOptions.DontRequireReceiver);
+        for (int i = 0; i < slowed.Count; i++) slowed[i].SendMessage(Msg.SlowMeDown, SendMessageOptions.DontRequireReceiver);
         yield return Wait.Seconds(SlowMotionSeconds);
 
         var button = gui_script?.slowMotion_btn?.GetComponent<Selectable>();
         if (button != null) button.Interactable = true;
         for (int i = 0; i < slowed.Count; i++)
-            if (!slowed[i].IsDestroyed) slowed[i].SendMessage("BackMeUp", SendMessageOptions.DontRequireReceiver);
+            if (!slowed[i].IsDestroyed) slowed[i].SendMessage(Msg.BackMeUp, SendMessageOptions.DontRequireReceiver);
     }
 
     void PushCounts() => gui_script?.set_items_gui_values(air_strike_count, medic_pack_count, shield_count, rocket_count);

@@ -10,6 +10,7 @@ using Brindlecrest.Desktop.UI;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Hosting;
 using Brindlecrest.Engine.Storage;
+using Brindlecrest.Game;
 using Raylib_cs;
 
 namespace Brindlecrest.Desktop;
@@ -47,6 +48,8 @@ public sealed class DesktopHost : IDisposable
         DataDirectory = DataPaths.ResolveDataDirectory(options.DataDir != null ? [DataPaths.DataDirOption, options.DataDir] : []);
         store = SqliteSettingsStore.Open(DataPaths.SettingsPath(DataDirectory), world.Log);
         world.Prefs = store;
+        // Until the boot scene and the main menu exist, their first-run values are written here, before any scene.
+        FirstRunValues.ApplyAll(store);
         // A game script that throws is logged and the frame goes on; the window should not die of it.
         world.RethrowExceptions = false;
         // Background loads build on a worker; scripted runs keep everything on one thread so they repeat exactly.

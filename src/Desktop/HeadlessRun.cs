@@ -24,6 +24,7 @@ public static class HeadlessRun
             return 2;
         }
         var store = OpenStore(options);
+        FirstRunValues.ApplyAll(store);
         try
         {
             return Play(options, level, store);

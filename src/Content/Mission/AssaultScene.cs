@@ -18,6 +18,13 @@ public static class AssaultScene
 
     public static void Build(Scene scene)
     {
+        // The old mission may still be running while this one is built on a worker: its state is reset and the level
+        // settled as the new scene takes over, before any of it wakes.
+        scene.Activating += s =>
+        {
+            MissionState.ResetMission();
+            game_starter.settle_level(Levels.Count, s.World.Log);
+        };
         var rig = scene.Instantiate(PlayerRig.Template());
         var hud = MissionHud.Build(scene);
         PlayerRig.Connect(rig, null, hud.Gui.ingame_penel);

@@ -10,7 +10,7 @@ namespace Brindlecrest.Content.Player;
 internal static class HudTextures
 {
     static readonly object gate = new();
-    static Texture? scope, crosshair, damage;
+    [Brindlecrest.Engine.StaticCache] static Texture? scope, crosshair, damage;
 
     /// <summary>Radius of the scope's clear circle as a share of half the picture.</summary>
     public const float ScopeOpening = 0.985f;

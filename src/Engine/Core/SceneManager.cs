@@ -139,6 +139,7 @@ public sealed class SceneManager
         old.roots.Clear();
         Active = next;
         world.Time.MarkLevelLoaded();
+        next.RaiseActivating();
         next.IsLive = true;
         // Activate a snapshot: Awake may create more roots, which go live as they are made.
         var roots = next.roots.ToArray();

@@ -43,21 +43,27 @@ public class game_starter : Behaviour, IEnemyTemplateSource
         Prefs.SetInt(Keys.run, 0);
         if (play_it_is) return;
 
-        level_no = GameManager.level_no;
-        if (level_no == 0)
-        {
-            level_no = 1;
-            GameManager.level_no = 1;
-        }
-        // A negative level would index outside the table just as a too-high one does: both play level 1.
-        if (level_no < 0 || level_no >= env_array.Count)
-        {
-            Log.Info(level_too_high_message);
-            level_no = 1;
-            GameManager.level_no = 1;
-        }
-        GameManager.level_no = level_no;
+        level_no = settle_level(env_array.Count - 1, Log);
         spawn_environment();
+    }
+
+    /// <summary>
+    /// Decides the level the mission plays, once, before anything of the mission reads it: 0 (none chosen) becomes 1,
+    /// and a number past the <paramref name="levels_built"/> levels is logged and becomes 1 too (a negative one would
+    /// index outside the tables just as a too-high one does). The mission scene calls this as it is activated, so the
+    /// spawner and every other reader see the same number; here it only confirms what was decided.
+    /// </summary>
+    public static int settle_level(int levels_built, Log log)
+    {
+        int level = GameManager.level_no;
+        if (level == 0) level = 1;
+        if (level < 0 || level > levels_built)
+        {
+            log.Info(level_too_high_message);
+            level = 1;
+        }
+        GameManager.level_no = level;
+        return level;
     }
 
     void spawn_environment()

@@ -29,14 +29,8 @@ public class GameManager : Behaviour
 
     protected override void OnEnable()
     {
-        humvee_destroyed = 0;
-        heli_destroyed = 0;
-        soldier_killed = 0;
-        waves_completed = false;
-        game_over = false;
+        MissionState.ResetMission();
         is_game_end = false;
-        enemy_attacking_1.escaped = false;
-        Gun.head_shot_count = 0;
     }
 
     public void game_win_called()

@@ -83,6 +83,9 @@ public partial class InGameGUI : Behaviour, IMissionHud
     // The coin roll of the last mission end (coins per soldier), kept so the shown total can be explained.
     [NoCopy] public int last_soldier_coin_roll;
 
+    // A revive was paid or granted and play has not resumed yet.
+    [NoCopy] bool respawn_pending;
+
     int IMissionHud.total_level_rockets { get => total_level_rockets; set => total_level_rockets = value; }
     SceneObject? IMissionHud.escapingText => escapingText;
 

@@ -115,6 +115,9 @@ public class player_damage_controller : Behaviour
 
     public void Respwan_The_Player()
     {
+        // The HUD's return to play heals first; without the consumables that do it, a revived player must still
+        // not come back with his health used up.
+        if (overall_damage >= FullDamage) use_medic_kit();
         can_damage = true;
         is_player_dead = false;
     }

@@ -84,4 +84,44 @@ public class MissionFlowTests
         Assert.True(LoadedAgain(host, scene, MainMenuScene.Name));
         Assert.Equal(2, GameManager.level_no);
     }
+
+    [Fact]
+    public void A_paid_revive_is_charged_once_outlives_the_shots_in_flight_and_the_fight_goes_on()
+    {
+        var (host, gui) = Started(2);
+        var w = host.World;
+        w.Prefs.SetInt(Keys.total_coins, 1000);
+        var health = w.FindWithTag(GameTags.Player)!.GetComponent<player_damage_controller>()!;
+        var input = w.GetSystem<InputSystem>();
+
+        // An idle player is shot dead; the failure panel offers the revive.
+        Assert.True(host.RunUntil(() => gui.is_game_ended, maxFrames: 60 * 400));
+        Assert.False(gui.game_status);
+        host.Step(90);
+        input.InjectKeyTap(Key.Enter); // revive: the respawn panel with its price
+        host.Step(3);
+        Assert.True(gui.level_respwan_panel!.ActiveSelf);
+        var priceLabel = gui.level_respwan_panel.Transform.FindDeep("price")!.SceneObject.GetComponent<Brindlecrest.Engine.UI.Label>()!;
+        int price = int.Parse(priceLabel.Text, System.Globalization.CultureInfo.InvariantCulture);
+
+        // A double press buys one revive.
+        input.InjectKeyTap(Key.Enter);
+        host.Step();
+        gui.respwan_button_pressed(priceLabel);
+        Assert.Equal(1000 - price, w.Prefs.GetInt(Keys.total_coins));
+
+        // A bullet that lands before play resumes does not kill him again.
+        w.FindWithTag(GameTags.Player)!.SendMessage(Msg.make_damage, 60f);
+        host.RunSeconds(0.6f);
+        Assert.Equal(0, gui.Mode);
+        Assert.False(health.is_player_dead);
+        Assert.Equal(0f, health.overall_damage);
+        Assert.False(GameManager.game_over);
+        Assert.Equal(1000 - price, w.Prefs.GetInt(Keys.total_coins));
+
+        // The soldiers fight on: they hurt him again and, left alone, kill him again.
+        Assert.True(host.RunUntil(() => health.overall_damage > 0f, maxFrames: 60 * 120), "no soldier fired after the revive");
+        Assert.True(host.RunUntil(() => gui.is_game_ended, maxFrames: 60 * 400), "the revived player was never killed again");
+        Assert.False(gui.game_status);
+    }
 }

@@ -42,7 +42,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopOptions options)
     {
         this.options = options;
-        var world = new World(null, options.IsScripted ? 1UL : (ulong)Environment.TickCount64);
+        var world = new World(null, options.Seed ?? (options.IsScripted ? 1UL : (ulong)Environment.TickCount64));
         world.Log.Sink = Log.ConsoleSink;
         // --data-dir wins, then BRINDLECREST_DATA_DIR, then the platform's per-user folder.
         DataDirectory = DataPaths.ResolveDataDirectory(options.DataDir != null ? [DataPaths.DataDirOption, options.DataDir] : []);

@@ -28,6 +28,8 @@ public sealed record DesktopOptions
 
     // --level N opens that mission; --headless runs it without a window; --autoplay lets the scripted player play.
     public int? Level { get; init; }
+    /// <summary>The random seed of the run (a scripted or headless run uses 1 unless told), so a run can be repeated exactly.</summary>
+    public ulong? Seed { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
 
@@ -48,7 +50,8 @@ public sealed record DesktopOptions
           --vsync on|off        wait for the display's refresh
           --fps-cap N           limit frames per second (0: no limit)
           --width N, --height N window size (default 1280 x 800)
-          --level N             start this level
+          --level N             start this level (1 to the last level built)
+          --seed N              seed the game's random draws, to repeat a run exactly
           --headless            run without a window
           --autoplay            let the game play itself
           --report-startup      print the time to the first frame
@@ -89,7 +92,8 @@ public sealed record DesktopOptions
                 case "--fps-cap": o = o with { FpsCap = Int(Value(), name, 0, 1000, ref error) }; break;
                 case "--width": o = o with { Width = Int(Value(), name, 320, 16384, ref error) ?? DefaultWidth }; break;
                 case "--height": o = o with { Height = Int(Value(), name, 200, 16384, ref error) ?? DefaultHeight }; break;
-                case "--level": o = o with { Level = Int(Value(), name, 1, 10_000, ref error) }; break;
+                case "--level": o = o with { Level = LevelValue(Value(), name, ref error) }; break;
+                case "--seed": o = o with { Seed = SeedValue(Value(), name, ref error) }; break;
                 case "--vsync": o = o with { Vsync = OnOff(Value(), name, ref error) }; break;
                 case "--windowed": o = o with { Fullscreen = false }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
@@ -131,6 +135,28 @@ public sealed record DesktopOptions
         if (n < min || n > max)
         {
             error = $"{name} must be between {min} and {max}";
+            return null;
+        }
+        return n;
+    }
+
+    // A level that is not built is an error here, not the quiet level-1 fallback the menus keep.
+    static int? LevelValue(string? v, string name, ref string? error)
+    {
+        var n = Int(v, name, 1, 10_000, ref error);
+        if (n > Content.Levels.Count)
+        {
+            error = $"{name} {n}: there is no such level; levels 1 to {Content.Levels.Count} are built";
+            return null;
+        }
+        return n;
+    }
+
+    static ulong? SeedValue(string? v, string name, ref string? error)
+    {
+        if (v == null || !ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out ulong n))
+        {
+            error = $"{name} needs a whole number of 0 or more";
             return null;
         }
         return n;

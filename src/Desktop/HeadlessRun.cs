@@ -37,7 +37,10 @@ public static class HeadlessRun
 
     static int Play(DesktopOptions options, int level, ISettingsStore store)
     {
-        var host = new HeadlessHost(1, store, rethrow: false);
+        ulong seed = options.Seed ?? 1;
+        Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"level: {level} ({Levels.Title(level)}) seed: {seed}"));
+        var host = new HeadlessHost(seed, store, rethrow: false);
         host.World.Log.Sink = Log.ConsoleSink;
         GameScenes.RegisterAll(host.World);
         MissionResult result;

@@ -69,8 +69,8 @@ public class enemy_controller : Behaviour, IDamageReceiver
         Transform.Rotation = MathX.Euler(0f, Random.Range(0, 360), 0f);
     }
 
-    // Without a HUD the soldier is never held.
-    bool playing() => gui_script == null || gui_script.IsDestroyed || gui_script.Mode == 0;
+    // Held still (but still hurt by hits) while the HUD is not in play.
+    bool playing() => HudPlay.playing(World, ref gui_script);
 
     protected override void Update()
     {

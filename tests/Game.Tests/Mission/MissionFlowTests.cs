@@ -124,4 +124,19 @@ public class MissionFlowTests
         Assert.True(host.RunUntil(() => gui.is_game_ended, maxFrames: 60 * 400), "the revived player was never killed again");
         Assert.False(gui.game_status);
     }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.M)]
+    public void The_briefing_leads_back_to_the_menu(Key key)
+    {
+        var host = new HeadlessHost(1, new MemorySettingsStore(), rethrow: true);
+        GameScenes.RegisterAll(host.World);
+        MissionRunner.Open(host.World, 2, autoplay: false);
+        host.Step(2);
+        var scene = host.World.Scenes.Active;
+        host.World.GetSystem<InputSystem>().InjectKeyTap(key);
+        Assert.True(LoadedAgain(host, scene, MainMenuScene.Name));
+        Assert.Equal(1f, host.World.Time.TimeScale);
+    }
 }

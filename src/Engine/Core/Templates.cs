@@ -209,15 +209,15 @@ internal static class Templates
     static bool IsPlainStruct(Type t)
     {
         if (!t.IsValueType) return false;
-        lock (plainStructs)
+        lock (PlainStructs)
         {
-            if (plainStructs.TryGetValue(t, out var r)) return r;
-            r = !(bool)containsRefs.MakeGenericMethod(t).Invoke(null, null)!;
-            plainStructs[t] = r;
+            if (PlainStructs.TryGetValue(t, out var r)) return r;
+            r = !(bool)ContainsRefs.MakeGenericMethod(t).Invoke(null, null)!;
+            PlainStructs[t] = r;
             return r;
         }
     }
 
-    static readonly MethodInfo containsRefs = typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!;
-    static readonly Dictionary<Type, bool> plainStructs = new();
+    static readonly MethodInfo ContainsRefs = typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!;
+    static readonly Dictionary<Type, bool> PlainStructs = new();
 }

@@ -8,9 +8,9 @@ namespace Brindlecrest.Engine;
 /// <summary>What the engine needs to know about a component type, worked out once.</summary>
 internal sealed class TypeInfoCache
 {
-    static readonly ConcurrentDictionary<Type, TypeInfoCache> cache = new();
+    static readonly ConcurrentDictionary<Type, TypeInfoCache> Cache = new();
 
-    public static TypeInfoCache Get(Type type) => cache.GetOrAdd(type, t => new TypeInfoCache(t));
+    public static TypeInfoCache Get(Type type) => Cache.GetOrAdd(type, t => new TypeInfoCache(t));
 
     public readonly Type Type;
     public readonly bool HasUpdate, HasLateUpdate, HasFixedUpdate;

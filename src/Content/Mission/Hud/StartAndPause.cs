@@ -50,7 +50,7 @@ internal static class StartAndPause
 
         // A way back before the fight: M (or Esc) returns to the level list through the loading screen.
         var back = Button(card, "menu", "MENU", BottomLeft, new Vector2(32, -40), new Vector2(132, 48), Key.M, fontSize: 20);
-        back.SceneObject.AddComponent<ExtraShortcut>().key = Key.Escape;
+        back.SceneObject.AddComponent<ExtraShortcut>().Shortcut = Key.Escape;
         back.OnClick.AddListener(gui.home_btn_pressed);
         return new StartParts(panel, start, number);
     }

@@ -49,6 +49,9 @@ internal static class FinalKillTemplate
         flash.Transform.LocalPosition = new Vector3(0, 0, 0.02f);
         flash.Transform.LocalScale = new Vector3(0.7f);
         flash.SetActive(false);
+        // Left behind at launch, each hides itself a moment later; the bullet takes them back when it is used again.
+        barrel.AddComponent<timed_hide>().seconds = 0.5f;
+        flash.AddComponent<timed_hide>().seconds = 1f;
         starter.barrel_obj = barrel;
         starter.muzzle = flash;
 

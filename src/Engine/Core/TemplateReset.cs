@@ -22,8 +22,23 @@ internal static class TemplateReset
     /// </summary>
     public static bool Reset(SceneObject copy, SceneObject template, CloneMap map, List<SceneObject> strays)
     {
-        if (!Matches(copy, template, map)) return false;
+        if (!Reclaim(copy, template, map) || !Matches(copy, template, map)) return false;
         ResetTree(copy, template, map, strays);
+        return true;
+    }
+
+    /// <summary>Parts of the copy that were set loose while it lived (a launched bullet's barrel) come home first.</summary>
+    static bool Reclaim(SceneObject copy, SceneObject template, CloneMap map)
+    {
+        var kids = template.Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var k = kids[i].SceneObject;
+            if (k.IsDestroyed) continue;
+            if (map.Map(k) is not SceneObject mine || mine.IsDestroyed) return false;
+            if (mine.Transform.Parent != copy.Transform) mine.Transform.SetParent(copy.Transform, worldPositionStays: false);
+            if (!Reclaim(mine, k, map)) return false;
+        }
         return true;
     }
 

@@ -39,7 +39,7 @@ public class enemy_damage : Behaviour, IDamageReceiver
     {
         if (is_dead) return;
         health_value = enemy_health.Subtract(health_value, amount);
-        if (blood != null) Instantiate(blood, Transform.Position, Quaternion.Identity);
+        if (blood != null) SpawnPool.Instance.Spawn(blood, Transform.Position, Quaternion.Identity);
         if (health_value > 0) return;
 
         is_dead = true;
@@ -47,7 +47,8 @@ public class enemy_damage : Behaviour, IDamageReceiver
         SceneObject.Tag = GameTags.dead_soldier;
         GameManager.soldier_killed++;
         FindWithTag(GameTags.ingamegui)?.SendMessage(Msg.update_soldier_killed, SendMessageOptions.DontRequireReceiver);
-        if (animator != null && !animator.IsDestroyed) Destroy(animator);
+        // The controller stops for good (a pooled soldier gets it back when it is used again).
+        if (animator != null && !animator.IsDestroyed) animator.Enabled = false;
         animator = null;
         Invoke(nameof(destroy_me), RemoveDelay);
         if (is_night_vision) SendMessage(Msg.back_to_orignal, SendMessageOptions.DontRequireReceiver);
@@ -60,7 +61,7 @@ public class enemy_damage : Behaviour, IDamageReceiver
     public void die_with_air_strike()
     {
         damage_is(BlastDamage);
-        if (explosion_prefeb != null) Instantiate(explosion_prefeb, Transform.Position, Quaternion.Identity);
+        if (explosion_prefeb != null) SpawnPool.Instance.Spawn(explosion_prefeb, Transform.Position, Quaternion.Identity);
     }
 
     public void die_with_barrel_explosion() => damage_is(BlastDamage);
@@ -81,7 +82,8 @@ public class enemy_damage : Behaviour, IDamageReceiver
     public void my_spawn_id(int id) { }
     public void golden_shot_stop_navmesh_agent() { }
 
-    public void destroy_me() => Destroy(SceneObject);
+    /// <summary>The body goes: back to the soldiers' pool, or away when it did not come from one.</summary>
+    public void destroy_me() => SpawnPool.Despawn(SceneObject);
 
     /// <summary>Ragdoll on: every body of the hierarchy falls freely. Off: they follow the animation.</summary>
     void set_ragdoll(bool on)

@@ -5,7 +5,9 @@ namespace Brindlecrest.Game;
 /// <summary>
 /// Turns the level's wave containers into enemy soldiers one wave at a time, sends soldiers to escape
 /// from level 5 on, and declares the mission won when a wave is asked for and none is left.
-/// Lives on the level environment (tag "env").
+/// Lives on the level environment (tag "env"). Soldiers come from the mission's pool, filled as the mission starts
+/// with as many of each kind as the level's waves could ever need; a soldier's route is handed over in a list the
+/// manager keeps, so a receiver copies the points it keeps.
 /// </summary>
 public class Wave_manager : Behaviour
 {
@@ -17,6 +19,10 @@ public class Wave_manager : Behaviour
     public IMissionHud? gui_script;
 
     [NoCopy] readonly List<SceneObject> alive = new();
+    [NoCopy] readonly List<Transform> route = new();
+
+    /// <summary>At most this many copies of each soldier kind are made ahead.</summary>
+    public const int MaxPrewarm = 64;
 
     protected override void Start()
     {
@@ -26,6 +32,7 @@ public class Wave_manager : Behaviour
         show_escaping_text(false);
         var source = FindObjectOfType<IEnemyTemplateSource>();
         if (source != null) enemy_templates = new List<SceneObject>(source.enemy_templates);
+        prewarm();
         enable_next_wave();
     }
 
@@ -75,20 +82,35 @@ public class Wave_manager : Behaviour
         show_escaping_text(true);
     }
 
+    /// <summary>Every soldier the level's waves can field at once, of each kind, made before the first wave.</summary>
+    void prewarm()
+    {
+        int total = 0;
+        for (int i = 0; i < wave.Count; i++)
+            if (wave[i] != null && !wave[i].IsDestroyed && wave[i].GetComponent<ThisPositionPoints>() is { } points) total += points.positionPoints.Count;
+        int each = Math.Min(total, MaxPrewarm);
+        var pool = SpawnPool.Instance;
+        for (int i = 0; i < enemy_templates.Count; i++)
+            if (enemy_templates[i] != null) pool.Prewarm(enemy_templates[i], each);
+    }
+
     void spawn_soldiers(SceneObject container)
     {
         var points = container.GetComponent<ThisPositionPoints>();
         if (points == null) return;
-        foreach (var point in points.positionPoints)
+        var pool = SpawnPool.Instance;
+        for (int i = 0; i < points.positionPoints.Count; i++)
         {
+            var point = points.positionPoints[i];
             if (point == null || enemy_templates.Count == 0) continue;
             var template = enemy_templates[Random.Range(0, enemy_templates.Count)];
             if (template == null) continue;
-            var soldier = World.Instantiate(template, point.Position, point.Rotation);
-            var route = new List<Transform>();
+            var soldier = pool.Spawn(template, point.Position, point.Rotation);
+            route.Clear();
             add_route(point, route);
             soldier.SendMessage(Msg.SaveNextPosition, route, SendMessageOptions.DontRequireReceiver);
         }
+        route.Clear();
     }
 
     // The point first, then every active point below it, depth first.

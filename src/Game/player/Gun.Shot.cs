@@ -140,7 +140,7 @@ public partial class Gun
         var soldierAnimator = PeerLinks.Root(target).GetComponentInChildren<Animator>();
         if (soldierAnimator != null) soldierAnimator.Speed = 0f;
         if (golden_bullet_obj == null || golden_bullet_pos == null) return;
-        var bullet = World.Instantiate(golden_bullet_obj, golden_bullet_pos.Position, Quaternion.Identity);
+        var bullet = SpawnPool.Instance.Spawn(golden_bullet_obj, golden_bullet_pos.Position, Quaternion.Identity);
         bullet.SendMessage(Msg.set_final_target, point);
         bullet.SendMessage(Msg.set_final_gb, target);
     }

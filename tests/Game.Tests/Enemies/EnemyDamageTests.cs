@@ -72,7 +72,7 @@ public class EnemyDamageTests
         Assert.Equal(1, rig.Spawned("blood")); // hits on the dead bleed no more
         Assert.Equal((1, 1), (ear.die_sounds, ear.back_to_original));
         Assert.False(hud.ActiveSelf);
-        Assert.Null(soldier.GetComponentInChildren<Animator>());
+        Assert.False(soldier.GetComponentInChildren<Animator>(includeInactive: true) is { Enabled: true }); // stopped for good
         Assert.All(bodies, b => Assert.False(b.IsKinematic));
         // The air strike on the dead soldier still shows its explosion.
         Assert.Equal(1, rig.Spawned("explosion"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlecrest.Content.Art;
+using Brindlecrest.Content.Sound;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Rendering;
 using static Brindlecrest.Content.LevelKit;
@@ -11,13 +12,29 @@ namespace Brindlecrest.Content;
 /// sun. Three small waves stand in the open yard (on level 1 soldiers hold their spawn points), so a new player
 /// finds the first enemy without searching. A dirt track leaves by the back gate to a parked truck: the escape point.
 /// </summary>
-internal static class Level1DesertOutpost
+internal sealed class Level1DesertOutpost : ILevel
 {
     const Biome Look = Biome.DesertOutpost;
 
-    public static SceneObject Build()
+    public LevelRecord Record { get; } = new()
     {
-        var kit = new LevelKit("level 1 desert outpost", Look);
+        Number = 1,
+        Name = "Desert outpost",
+        Biome = Look,
+        Echo = ShotEcho.Desert,
+        Objective = "Hold the ridge and clear the desert outpost below you.",
+        Waves =
+        [
+            [R(-8, -12, -2, -13), R(10, -6, 14, -2), R(-18, 4, -14, 9)],
+            [R(-22, 12, -14, 12, -14, 18), R(18, 14, 24, 10), R(4, 24, -2, 22), R(-4, -16, 4, -17)],
+            [R(27, 0, 27, -8), R(-30, -10, -32, -1), R(12, 30, 18, 28, 10, 24), R(-12, 28, -6, 30)],
+        ],
+        Build = Build,
+    };
+
+    static SceneObject Build(LevelRecord level)
+    {
+        var kit = new LevelKit(level);
         kit.Ground(460f, 5.75f, seed: 11,
             new FlatArea(0f, -5f, 62f, 42f, 0f, 16f),     // the compound's pan
             new FlatArea(0f, 84f, 42f, 46f, 0f, 22f),     // the open ground behind it, out to the track's end
@@ -30,9 +47,6 @@ internal static class Level1DesertOutpost
         Track(kit);
         Backdrop(kit);
 
-        kit.Wave(R(-8, -12, -2, -13), R(10, -6, 14, -2), R(-18, 4, -14, 9));
-        kit.Wave(R(-22, 12, -14, 12, -14, 18), R(18, 14, 24, 10), R(4, 24, -2, 22), R(-4, -16, 4, -17));
-        kit.Wave(R(27, 0, 27, -8), R(-30, -10, -32, -1), R(12, 30, 18, 28, 10, 24), R(-12, 28, -6, 30));
         kit.Escape(0f, 125f);
 
         kit.FiringPositions(R(-6, -21, 6, -21, -24, -14, 26, -14, -12, 6, 14, 4));

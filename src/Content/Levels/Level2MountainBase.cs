@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlecrest.Content.Art;
+using Brindlecrest.Content.Sound;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Rendering;
 using static Brindlecrest.Content.LevelKit;
@@ -11,13 +12,29 @@ namespace Brindlecrest.Content;
 /// every side but one: the road that leaves through the pass at the far end, where the escape point is. Pines stand
 /// on the slopes, snow on the roofs and rocks; the base keeps its yard open so the patrols read against the snow.
 /// </summary>
-internal static class Level2MountainBase
+internal sealed class Level2MountainBase : ILevel
 {
     const Biome Look = Biome.MountainSnow;
 
-    public static SceneObject Build()
+    public LevelRecord Record { get; } = new()
     {
-        var kit = new LevelKit("level 2 mountain base", Look);
+        Number = 2,
+        Name = "Mountain base",
+        Biome = Look,
+        Echo = ShotEcho.Mountain,
+        Objective = "From the spur, stop the radar base's whole garrison.",
+        Waves =
+        [
+            [R(-10, -8, -4, -10, -10, -14), R(12, -4, 18, -8), R(-22, 6, -16, 10), R(4, 8, 10, 12)],
+            [R(-26, -14, -20, -18), R(20, 8, 24, 2, 16, 4), R(-6, 18, 2, 20), R(8, -16, 2, -18)],
+            [R(-30, 4, -26, 12), R(26, -12, 30, -4), R(-14, -2, -8, 2), R(14, 22, 8, 26), R(0, 2, 6, -2)],
+        ],
+        Build = Build,
+    };
+
+    static SceneObject Build(LevelRecord level)
+    {
+        var kit = new LevelKit(level);
         kit.Ground(460f, 5.75f, seed: 23,
             new FlatArea(0f, -2f, 56f, 38f, 0f, 18f),      // the base's plateau
             new FlatArea(-6f, 86f, 16f, 50f, 0f, 22f),     // the road up to the pass
@@ -30,9 +47,6 @@ internal static class Level2MountainBase
         Road(kit);
         Slopes(kit);
 
-        kit.Wave(R(-10, -8, -4, -10, -10, -14), R(12, -4, 18, -8), R(-22, 6, -16, 10), R(4, 8, 10, 12));
-        kit.Wave(R(-26, -14, -20, -18), R(20, 8, 24, 2, 16, 4), R(-6, 18, 2, 20), R(8, -16, 2, -18));
-        kit.Wave(R(-30, 4, -26, 12), R(26, -12, 30, -4), R(-14, -2, -8, 2), R(14, 22, 8, 26), R(0, 2, 6, -2));
         kit.Escape(-8f, 128f);
 
         kit.FiringPositions(R(-12, -20, 12, -20, -30, -6, 30, -16, -20, 14, 22, 14));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlecrest.Content.Art;
+using Brindlecrest.Content.Sound;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Rendering;
 using static Brindlecrest.Content.LevelKit;
@@ -11,18 +12,36 @@ namespace Brindlecrest.Content;
 /// walls and a few lit windows ring the square; a wide boulevard of burnt cars runs north from it to the town gate,
 /// where a truck waits. From this level on soldiers run for that gate, so the boulevard stays open all the way.
 /// </summary>
-internal static class Level5RuinedTown
+internal sealed class Level5RuinedTown : ILevel
 {
     const Biome Look = Biome.RuinedTownDusk;
+
+    public LevelRecord Record { get; } = new()
+    {
+        Number = 5,
+        Name = "Ruined town",
+        Biome = Look,
+        Echo = ShotEcho.Town,
+        Objective = "From the rooftop, clear the square of every hostile.",
+        Waves =
+        [
+            [R(-12, -8, -6, -12), R(14, -4, 20, -8), R(-24, 10, -18, 14), R(4, 14, 10, 10)],
+            [R(-28, -14, -22, -18), R(24, 8, 28, 14), R(-4, 20, 4, 22), R(10, -16, 4, -18), R(-16, 2, -20, -2)],
+            [R(-30, 18, -24, 22), R(30, -12, 24, -16), R(0, -2, 6, 2), R(18, 20, 12, 24), R(-8, 8, -14, 12)],
+            [R(-20, -4, -26, 0), R(20, -18, 14, -20), R(-2, 10, 4, 6), R(26, 16, 30, 10), R(-14, 22, -8, 18), R(12, 4, 18, 8)],
+            [R(-26, 4, -30, -2), R(16, -10, 10, -14), R(-6, -16, 0, -20), R(6, 20, 0, 24), R(28, 0, 24, -6), R(-12, 16, -18, 20)],
+        ],
+        Build = Build,
+    };
     static readonly Vector3 Block = new(0f, 0f, -68f);
     const int BlockFloors = 4;
 
     /// <summary>Burnt wrecks share one dark tint over the kit's vehicle colours.</summary>
     static readonly Material Burnt = new("burnt", Color.FromRgba(72, 64, 62), vertexColors: true);
 
-    public static SceneObject Build()
+    static SceneObject Build(LevelRecord level)
     {
-        var kit = new LevelKit("level 5 ruined town", Look);
+        var kit = new LevelKit(level);
         kit.Ground(460f, 5.75f, seed: 53,
             new FlatArea(0f, 20f, 90f, 120f, 0f, 20f));   // the town, square and boulevard
         kit.Look(fogDensity: 0.0036f, elevation: 15f, azimuth: 290f, intensity: 1.05f,
@@ -34,11 +53,6 @@ internal static class Level5RuinedTown
         Boulevard(kit);
         Outskirts(kit);
 
-        kit.Wave(R(-12, -8, -6, -12), R(14, -4, 20, -8), R(-24, 10, -18, 14), R(4, 14, 10, 10));
-        kit.Wave(R(-28, -14, -22, -18), R(24, 8, 28, 14), R(-4, 20, 4, 22), R(10, -16, 4, -18), R(-16, 2, -20, -2));
-        kit.Wave(R(-30, 18, -24, 22), R(30, -12, 24, -16), R(0, -2, 6, 2), R(18, 20, 12, 24), R(-8, 8, -14, 12));
-        kit.Wave(R(-20, -4, -26, 0), R(20, -18, 14, -20), R(-2, 10, 4, 6), R(26, 16, 30, 10), R(-14, 22, -8, 18), R(12, 4, 18, 8));
-        kit.Wave(R(-26, 4, -30, -2), R(16, -10, 10, -14), R(-6, -16, 0, -20), R(6, 20, 0, 24), R(28, 0, 24, -6), R(-12, 16, -18, 20));
         kit.Escape(0f, 128f);
 
         kit.FiringPositions(R(-34, -20, 34, -20, -36, 14, 36, 10, -20, 28, 20, 28));

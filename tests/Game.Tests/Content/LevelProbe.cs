@@ -27,7 +27,7 @@ sealed class LevelProbe
     public LevelProbe(int level, SceneObject? soldier = null)
     {
         M = new MissionScene(level);
-        Env = M.W.Instantiate(Levels.Template(level)!);
+        Env = M.W.Instantiate(Levels.Template(level));
         Waves = Env.GetComponent<Wave_manager>()!;
         if (soldier != null) Waves.enemy_templates.Add(soldier);
         Start = Env.GetComponent<array_start_pos>()!;

@@ -62,7 +62,7 @@ public class LevelTests
             Assert.True(GameScenes.Load(w, LevelPreviewScene.Name));
             host.Step(2);
             var env = w.FindWithTag(GameTags.env)!;
-            Assert.StartsWith(Levels.Template(shown)!.Name, env.Name);
+            Assert.StartsWith(Levels.Template(shown).Name, env.Name);
             var start = env.GetComponent<array_start_pos>()!;
             var camera = w.FindWithTag(GameTags.MainCamera)!;
             Assert.Equal(start.player_start_pos!.Position, camera.Transform.Position);
@@ -77,23 +77,27 @@ public class LevelTests
     }
 
     [Fact]
-    public void Tables_cover_levels_1_to_9_and_match_each_levels_waves()
+    public void Tables_cover_every_built_level_and_match_each_levels_waves()
     {
         int[][] tables = [LevelTables.number_of_waves, LevelTables.number_of_humvees, LevelTables.number_of_helis, LevelTables.max_number_of_waves];
         foreach (var table in tables)
         {
-            Assert.True(table.Length >= 10);
+            Assert.Equal(Levels.Count + 1, table.Length);
             Assert.Equal(0, table[0]);
         }
-        for (int level = 1; level <= LevelTables.LastLevel; level++) Assert.True(LevelTables.number_of_waves[level] >= 2);
         for (int level = 1; level <= Levels.Count; level++)
-            Assert.Equal(LevelTables.number_of_waves[level], Levels.Template(level)!.GetComponent<Wave_manager>()!.wave.Count);
-        // Levels get busier: more waves, and never fewer soldiers per wave on average.
+        {
+            Assert.True(LevelTables.number_of_waves[level] >= 2);
+            Assert.Equal(LevelTables.number_of_waves[level], Levels.Template(level).GetComponent<Wave_manager>()!.wave.Count);
+            Assert.Equal(Levels.Get(level).Humvees, LevelTables.number_of_humvees[level]);
+            Assert.Equal(Levels.Get(level).Helicopters, LevelTables.number_of_helis[level]);
+        }
+        // Levels get busier: never fewer waves than the level before.
         for (int level = 2; level <= Levels.Count; level++)
             Assert.True(LevelTables.number_of_waves[level] >= LevelTables.number_of_waves[level - 1]);
         Assert.Equal(0, LevelTables.min_enemies);
         LevelTables.number_of_waves[1] = 99; // a scene's copy, not the table
-        Assert.Equal(3, LevelTables.number_of_waves[1]);
+        Assert.Equal(Levels.Get(1).Waves.Count, LevelTables.number_of_waves[1]);
     }
 
     [Theory, MemberData(nameof(AllLevels))]
@@ -102,7 +106,7 @@ public class LevelTests
         var p = new LevelProbe(level);
         Assert.Equal(p.Eye, p.M.Player.Transform.Position);
         // The floor of the firing position is an eye height below, and nothing overhangs the eye.
-        float floor = p.Eye.Y - Levels.EyeHeight;
+        float floor = p.Eye.Y - Brindlecrest.Content.Player.PlayerRig.EyeHeight;
         Assert.InRange(p.Below(p.Eye - new Vector3(0f, 1f, 0f)), floor - 0.3f, floor + 0.3f);
         Assert.False(p.InsideSomething(p.Eye - new Vector3(0f, LevelProbe.Chest, 0f)), "the eye is inside a collider");
         Assert.InRange(p.StartYaw, p.MinYaw, p.MaxYaw);
@@ -222,8 +226,8 @@ public class LevelTests
     {
         var m = new MissionScene(level);
         var sceneSun = m.W.Create("scene sun").AddComponent<Light>();
-        m.W.Instantiate(Levels.Template(level)!);
-        var palette = Palettes.For(Levels.BiomeOf(level));
+        m.W.Instantiate(Levels.Template(level));
+        var palette = Palettes.For(Levels.Get(level).Biome);
         var settings = m.W.GetSystem<RenderSettings>();
         Assert.True(settings.Fog);
         Assert.Equal(palette.Fog, settings.FogColor);

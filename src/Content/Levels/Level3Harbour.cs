@@ -10,7 +10,8 @@ namespace Brindlecrest.Content;
 /// <summary>
 /// Level 3: a working harbour seen from the roof of the harbour office at the west end of the quay, looking east
 /// along the waterfront: the sea and its cranes on the left, warehouses on the right, the quay apron and its
-/// container stacks in between. The escape point is at the far end of the quay road, by a truck at the gate.
+/// container stacks in between. One soldier of each wave searches the goods yard right below the office, in reach of
+/// every gun. The escape point is at the far end of the quay road, by a truck at the gate.
 /// </summary>
 internal sealed class Level3Harbour : ILevel
 {
@@ -22,13 +23,13 @@ internal sealed class Level3Harbour : ILevel
         Name = "Harbour",
         Biome = Look,
         Echo = ShotEcho.Harbour,
-        Objective = "From the office roof, clear the quay of every hostile.",
+        Objective = "From the office roof, clear the quay of every hostile.\nEach wave sends a man to search the yard below you.",
         Waves =
         [
-            [R(-20, 10, -14, 14), R(0, 4, 6, 0), R(-8, 28, -2, 32), R(14, 18, 18, 24)],
-            [R(-28, -6, -22, -10), R(8, 36, 14, 40, 8, 42), R(-12, -12, -6, -14), R(18, 2, 20, -6)],
-            [R(-30, 30, -24, 34), R(4, 16, 10, 12), R(-16, 40, -10, 44), R(20, 34, 16, 30), R(-4, -4, 2, -8)],
-            [R(-24, 20, -30, 16), R(12, -14, 6, -16), R(0, 24, -6, 22), R(16, 10, 22, 14), R(-10, 0, -16, -2)],
+            [R(-62, 2, -61, 10), R(0, 4, 6, 0), R(-8, 28, -2, 32), R(14, 18, 18, 24)],
+            [R(-61, -6, -63, 2), R(8, 36, 14, 40, 8, 42), R(-12, -12, -6, -14), R(18, 2, 20, -6)],
+            [R(-62, 12, -62, 4), R(4, 16, 10, 12), R(-16, 40, -10, 44), R(20, 34, 16, 30), R(-4, -4, 2, -8)],
+            [R(-63, 3, -61, -3), R(12, -14, 6, -16), R(0, 24, -6, 22), R(16, 10, 22, 14), R(-10, 0, -16, -2)],
         ],
         Build = Build,
     };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlecrest.Content;
 using Brindlecrest.Content.Art;
+using Brindlecrest.Content.Player;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Physics;
 using Brindlecrest.Engine.Rendering;
@@ -18,7 +19,7 @@ public class LevelTests
 {
     public static TheoryData<int> AllLevels => new() { 1, 2, 3, 4, 5 };
 
-    /// <summary>Escapers run at 6 m/s; the player should get about 15 to 25 s to stop one.</summary>
+    /// <summary>Escapers run at 6 m/s; the player should get about 15 to 25 s to stop one (on the levels they run).</summary>
     const float EscapeSpeed = 6f, MinEscapeSeconds = 14f, MaxEscapeSeconds = 27f;
 
     static void AssertNone(List<string> problems, string what) =>
@@ -106,7 +107,7 @@ public class LevelTests
         var p = new LevelProbe(level);
         Assert.Equal(p.Eye, p.M.Player.Transform.Position);
         // The floor of the firing position is an eye height below, and nothing overhangs the eye.
-        float floor = p.Eye.Y - Brindlecrest.Content.Player.PlayerRig.EyeHeight;
+        float floor = p.Eye.Y - PlayerRig.EyeHeight;
         Assert.InRange(p.Below(p.Eye - new Vector3(0f, 1f, 0f)), floor - 0.3f, floor + 0.3f);
         Assert.False(p.InsideSomething(p.Eye - new Vector3(0f, LevelProbe.Chest, 0f)), "the eye is inside a collider");
         Assert.InRange(p.StartYaw, p.MinYaw, p.MaxYaw);
@@ -155,10 +156,32 @@ public class LevelTests
     }
 
     [Theory, MemberData(nameof(AllLevels))]
+    public void Every_wave_brings_a_soldier_within_reach_of_every_weapon_the_level_offers(int level)
+    {
+        var p = new LevelProbe(level);
+        var guns = PlayerRig.Template().GetComponent<GunHanddle>()!.Guns;
+        var problems = new List<string>();
+        var waves = p.Routes();
+        foreach (int weapon in Levels.Get(level).Weapons)
+        {
+            var gun = guns[weapon];
+            for (int w = 0; w < waves.Count; w++)
+            {
+                // Where the soldiers spawn, since on level 1 they stand there all mission.
+                if (!waves[w].Any(route => p.Hits(route[0].Position, gun.ShotRange)))
+                    problems.Add($"{gun.SceneObject.Name} ({gun.ShotRange} m) cannot hit any soldier of wave {w + 1} where he spawns");
+            }
+        }
+        AssertNone(problems, $"level {level}");
+    }
+
+    [Theory, MemberData(nameof(AllLevels))]
     public void Routes_and_the_escape_can_be_walked_in_straight_lines(int level)
     {
         var p = new LevelProbe(level);
         var escape = p.Waves.escape_point!.Position;
+        // Only where soldiers run for it does the time they need to get there matter.
+        bool runners = Levels.Get(level).SoldiersEscape;
         var problems = new List<string>();
         foreach (var route in p.Routes().SelectMany(w => w))
         {
@@ -174,7 +197,7 @@ public class LevelTests
                 var at = point.Position;
                 if (p.Walk(at, escape) is { } why) problems.Add($"escape from {at}: {why}");
                 float seconds = Vector3.Distance(at, escape) / EscapeSpeed;
-                if (seconds is < MinEscapeSeconds or > MaxEscapeSeconds) problems.Add($"escape from {at} takes {seconds:0.0} s");
+                if (runners && seconds is < MinEscapeSeconds or > MaxEscapeSeconds) problems.Add($"escape from {at} takes {seconds:0.0} s");
             }
         }
         if (p.Yaw(escape) < p.MinYaw || p.Yaw(escape) > p.MaxYaw) problems.Add($"escape point yaw {p.Yaw(escape):0} out of the look");

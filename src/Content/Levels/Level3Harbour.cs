@@ -16,6 +16,9 @@ namespace Brindlecrest.Content;
 internal sealed class Level3Harbour : ILevel
 {
     const Biome Look = Biome.Harbour;
+    const float Land = 1.6f, QuayEdge = 60f;
+    static readonly Vector3 Office = new(-108f, Land, 4f);
+    const int OfficeFloors = 5;
 
     public LevelRecord Record { get; } = new()
     {
@@ -33,9 +36,6 @@ internal sealed class Level3Harbour : ILevel
         ],
         Build = Build,
     };
-    const float Land = 1.6f, QuayEdge = 60f;
-    static readonly Vector3 Office = new(-108f, Land, 4f);
-    const int OfficeFloors = 5;
 
     static SceneObject Build(LevelRecord level)
     {

@@ -16,6 +16,11 @@ namespace Brindlecrest.Content;
 internal sealed class Level5RuinedTown : ILevel
 {
     const Biome Look = Biome.RuinedTownDusk;
+    static readonly Vector3 Block = new(0f, 0f, -68f);
+    const int BlockFloors = 4;
+
+    /// <summary>Burnt wrecks share one dark tint over the kit's vehicle colours.</summary>
+    static readonly Material Burnt = new("burnt", Color.FromRgba(72, 64, 62), vertexColors: true);
 
     public LevelRecord Record { get; } = new()
     {
@@ -34,11 +39,6 @@ internal sealed class Level5RuinedTown : ILevel
         ],
         Build = Build,
     };
-    static readonly Vector3 Block = new(0f, 0f, -68f);
-    const int BlockFloors = 4;
-
-    /// <summary>Burnt wrecks share one dark tint over the kit's vehicle colours.</summary>
-    static readonly Material Burnt = new("burnt", Color.FromRgba(72, 64, 62), vertexColors: true);
 
     static SceneObject Build(LevelRecord level)
     {

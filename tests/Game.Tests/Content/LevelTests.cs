@@ -17,7 +17,25 @@ namespace Brindlecrest.Game.Tests.Content;
 /// </summary>
 public class LevelTests
 {
-    public static TheoryData<int> AllLevels => new() { 1, 2, 3, 4, 5 };
+    /// <summary>Every built level, so a new one is held to the same rules as soon as it exists.</summary>
+    public static TheoryData<int> AllLevels
+    {
+        get
+        {
+            var levels = new TheoryData<int>();
+            for (int level = 1; level <= Levels.Count; level++) levels.Add(level);
+            return levels;
+        }
+    }
+
+    /// <summary>BRINDLECREST_LEVEL, level shown, complaint logged.</summary>
+    public static TheoryData<string?, int, bool> PreviewChoices => new()
+    {
+        { "3", 3, false },
+        { null, 1, false },
+        { "banana", 1, true },
+        { (Levels.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 1, true },
+    };
 
     /// <summary>Escapers run at 6 m/s; the player should get about 15 to 25 s to stop one (on the levels they run).</summary>
     const float EscapeSpeed = 6f, MinEscapeSeconds = 14f, MaxEscapeSeconds = 27f;
@@ -45,12 +63,7 @@ public class LevelTests
         }
     }
 
-    [Theory]
-    // BRINDLECREST_LEVEL, level shown, complaint logged
-    [InlineData("3", 3, false)]
-    [InlineData(null, 1, false)]
-    [InlineData("banana", 1, true)]
-    [InlineData("6", 1, true)]
+    [Theory, MemberData(nameof(PreviewChoices))]
     public void The_preview_shows_a_level_from_its_start_with_every_spawn_manned(string? value, int shown, bool complains)
     {
         var before = Environment.GetEnvironmentVariable(LevelPreviewScene.LevelVariable);

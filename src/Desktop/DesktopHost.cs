@@ -34,6 +34,7 @@ public sealed class DesktopHost : IDisposable
     readonly FrameOverlay overlay = new();
     readonly List<double> frameTimes = new();
     readonly string startFolder = Directory.GetCurrentDirectory();
+    readonly StreamWriter? logFile;
     UiRenderer? ui;
     RaylibAudio? audio;
     bool windowOpen;
@@ -43,9 +44,15 @@ public sealed class DesktopHost : IDisposable
     {
         this.options = options;
         var world = new World(null, options.Seed ?? (options.IsScripted ? 1UL : (ulong)Environment.TickCount64));
-        world.Log.Sink = Log.ConsoleSink;
         // --data-dir wins, then BRINDLECREST_DATA_DIR, then the platform's per-user folder.
         DataDirectory = DataPaths.ResolveDataDirectory(options.DataDir != null ? [DataPaths.DataDirOption, options.DataDir] : []);
+        logFile = OpenLogFile(DataDirectory);
+        var console = options.Verbose ? (Action<LogLine>)Log.VerboseConsoleSink : Log.ConsoleSink;
+        world.Log.Sink = line =>
+        {
+            console(line);
+            logFile?.WriteLine((line.Level == LogLevel.Info ? "" : line.Level.ToString().ToLowerInvariant() + ": ") + line.Text);
+        };
         store = SqliteSettingsStore.Open(DataPaths.SettingsPath(DataDirectory), world.Log);
         world.Prefs = store;
         // Until the boot scene and the main menu exist, their first-run values are written here, before any scene.
@@ -56,6 +63,23 @@ public sealed class DesktopHost : IDisposable
         world.Scenes.BuildOnWorkerThread = !options.IsScripted;
         Host = new GameHost(world);
         GameScenes.RegisterAll(world);
+    }
+
+    /// <summary>This run's log in the data folder (the last run's is kept beside it); none when it cannot be written.</summary>
+    static StreamWriter? OpenLogFile(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var path = Path.Combine(dir, "brindlecrest.log");
+            if (File.Exists(path)) File.Copy(path, path + ".old", overwrite: true);
+            return new StreamWriter(path, append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("warn: the log file could not be written: " + e.Message);
+            return null;
+        }
     }
 
     public GameHost Host { get; }
@@ -216,5 +240,7 @@ public sealed class DesktopHost : IDisposable
             windowOpen = false;
         }
         store.Dispose();
+        World.Log.Sink = Log.ConsoleSink;
+        logFile?.Dispose();
     }
 }

@@ -25,6 +25,8 @@ public sealed record DesktopOptions
     public bool ReportStartup { get; init; }
     /// <summary>Prints "frame_ms: N" (mean time per frame after the first) on standard output at exit.</summary>
     public bool ReportFrameTime { get; init; }
+    /// <summary>Print every log line, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     // --level N opens that mission; --headless runs it without a window; --autoplay lets the scripted player play.
     public int? Level { get; init; }
@@ -56,6 +58,7 @@ public sealed record DesktopOptions
           --autoplay            let the game play itself
           --report-startup      print the time to the first frame
           --report-frame-time   print the mean frame time at exit
+          --verbose             print every log line (the data folder's brindlecrest.log always has them)
           --help                show this text
         """;
 
@@ -101,6 +104,7 @@ public sealed record DesktopOptions
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--report-startup": o = o with { ReportStartup = true }; break;
                 case "--report-frame-time": o = o with { ReportFrameTime = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
                 case "--help" or "-h":
                     error = "";
                     return null;
@@ -109,7 +113,7 @@ public sealed record DesktopOptions
                     return null;
             }
             if (error != null) return null;
-            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--report-startup" or "--report-frame-time";
+            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--report-startup" or "--report-frame-time" or "--verbose";
             if (flag && inline != null)
             {
                 error = $"{name} takes no value";

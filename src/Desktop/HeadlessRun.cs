@@ -41,7 +41,7 @@ public static class HeadlessRun
         Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"level: {level} ({Levels.Get(level).Name}) seed: {seed}"));
         var host = new HeadlessHost(seed, store, rethrow: false);
-        host.World.Log.Sink = Log.ConsoleSink;
+        host.World.Log.Sink = options.Verbose ? Log.VerboseConsoleSink : Log.ConsoleSink;
         GameScenes.RegisterAll(host.World);
         MissionResult result;
         if (options.Autoplay) result = MissionRunner.Play(host, level, MaxGameSeconds);

@@ -97,6 +97,7 @@ public class GameWindowTests : IDisposable
         output.WriteLine(r.Stdout);
         Assert.True(r.ExitCode == 0, r.Stderr);
         Assert.StartsWith("level: 1 (Desert outpost) seed: 2\nresult: won\nkills: ", r.Stdout.Replace("\r", ""));
+        Assert.True(r.Stderr.Trim().Length == 0, "a clean run prints no log lines: " + r.Stderr);
         Assert.Contains("\nhead_shots: ", r.Stdout);
         Assert.Contains("\ncoins: ", r.Stdout);
         Assert.Contains("\ngame_time_s: ", r.Stdout);

@@ -32,7 +32,7 @@ public static class MissionHud
         // Children draw in creation order: the in-play HUD at the bottom, the panels over it, the offers on top.
         PlayPanel.Build(root, gui, driver);
         gui.escapingText = BuildEscaping(root);
-        var start = StartAndPause.BuildStart(root, driver);
+        var start = StartAndPause.BuildStart(root, gui, driver);
         StartAndPause.BuildPause(root, gui, driver);
         EndPanels.BuildSuccess(root, gui, driver);
         EndPanels.BuildFailure(root, gui, driver);

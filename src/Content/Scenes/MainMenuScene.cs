@@ -55,6 +55,9 @@ public static class MainMenuScene
         play.OnClick.AddListener(() => Play(scene.World, next));
         Label(root, "hint", "Press a number key or click a level", UiStyle.SmallSize, TextAnchor.MiddleCenter,
             UiStyle.SecondaryText, Center, new Vector2(0, 215), new Vector2(600, 24));
+        var failure = Label(root, "load failure", "", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.Red, Center,
+            new Vector2(0, 260), new Vector2(900, 24));
+        canvas.SceneObject.AddComponent<LoadFailureNotice>().label = failure;
     }
 
     static void Play(World world, int level)

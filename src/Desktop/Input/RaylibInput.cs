@@ -14,7 +14,7 @@ namespace Brindlecrest.Desktop.Input;
 /// </summary>
 public static class RaylibInput
 {
-    static readonly (Key key, KeyboardKey a, KeyboardKey b)[] keys = BuildKeys();
+    static readonly (Key key, KeyboardKey a, KeyboardKey b)[] Keys = BuildKeys();
     static bool focused = true;
 
     static (Key, KeyboardKey, KeyboardKey)[] BuildKeys()
@@ -51,7 +51,7 @@ public static class RaylibInput
         if (focused && !nowFocused) input.CancelPointers();
         focused = nowFocused;
 
-        foreach (var (key, a, b) in keys)
+        foreach (var (key, a, b) in Keys)
             input.SetKey(key, Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b)));
 
         var mouse = Raylib.GetMousePosition();

@@ -56,8 +56,14 @@ public sealed class Log
         lock (gate) lines.Clear();
     }
 
-    /// <summary>A sink that prints to standard error with a level prefix.</summary>
+    /// <summary>A sink that prints warnings and errors to standard error with a level prefix; plain lines stay in the log.</summary>
     public static void ConsoleSink(LogLine line)
+    {
+        if (line.Level != LogLevel.Info) VerboseConsoleSink(line);
+    }
+
+    /// <summary>A sink that prints every line to standard error, warnings and errors with a level prefix.</summary>
+    public static void VerboseConsoleSink(LogLine line)
     {
         var prefix = line.Level switch { LogLevel.Warning => "warn: ", LogLevel.Error => "error: ", _ => "" };
         Console.Error.WriteLine(prefix + line.Text);

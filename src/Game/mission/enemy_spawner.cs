@@ -159,21 +159,6 @@ public class enemy_spawner : Behaviour
         if (index >= points.Count) index = 0;
     }
 
-    /// <summary>Timed alternative schedule: one helicopter every 12 s.</summary>
-    public void invoke_heli()
-    {
-        int helis = level_entry(number_of_helis);
-        for (int i = 1; i <= helis; i++) Invoke(nameof(make_heli), 12f * i);
-    }
-
-    /// <summary>Timed alternative schedule: a fresh humvee spawn point, then one humvee every 10 s.</summary>
-    public void invoke_humvees()
-    {
-        humvee_rand_pos = Random.Range(0, max_humvee_start_pos);
-        int humvees = level_entry(number_of_humvees);
-        for (int i = 1; i <= humvees; i++) Invoke(nameof(make_humvee), 10f * i);
-    }
-
     bool in_table(int[]? table) => table != null && level_no >= 0 && level_no < table.Length;
 
     // A level beyond the tables has no waves and no vehicles rather than an out-of-range read.

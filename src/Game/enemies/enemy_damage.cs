@@ -68,12 +68,12 @@ public class enemy_damage : Behaviour, IDamageReceiver
     /// <summary>Alarm: hand over to whichever movement component the soldier has.</summary>
     public void start_shooting()
     {
-        if (enemy_health.FindByTypeName(SceneObject, "enemy_movement1") != null)
+        if (GetComponent<INavigationWalker>() != null)
         {
             SendMessage(Msg.start_firing, SendMessageOptions.DontRequireReceiver);
             if (animator != null && !animator.IsDestroyed) animator.SetBool("scared_run", true);
         }
-        if (enemy_health.FindByTypeName(SceneObject, "enemy_movement2") is Behaviour { IsActiveAndEnabled: true })
+        if (GetComponent<IRouteWalker>() is Behaviour { IsActiveAndEnabled: true })
             SendMessage(Msg.start_action, SendMessageOptions.DontRequireReceiver);
     }
 

@@ -102,16 +102,16 @@ public class EnemyDamageTests
         Assert.Equal(GameTags.dead_soldier, root.Tag);
     }
 
-    sealed class enemy_movement1 : Behaviour
+    sealed class enemy_movement1 : Behaviour, INavigationWalker
     {
         public int firing;
-        void start_firing() => firing++;
+        public void start_firing() => firing++;
     }
 
-    sealed class enemy_movement2 : Behaviour
+    sealed class enemy_movement2 : Behaviour, IRouteWalker
     {
         public int actions;
-        void start_action() => actions++;
+        public void start_action() => actions++;
     }
 
     [Theory]

@@ -9,7 +9,8 @@ namespace Brindlecrest.Engine;
 /// components and containers, so a pool can hand out a used copy as if it were new without allocating: names, tags,
 /// layers, active and enabled flags and local poses come from the template; every copied field is copied again
 /// (references re-pointed through the copy's map, lists and other containers refilled in place); every [NoCopy] field
-/// of the game's components goes back to its initial value (containers are emptied); and the behaviours will see
+/// of the game's components goes back to its initial value (containers are emptied) unless it is marked
+/// <see cref="KeepOnReuseAttribute"/>; and the behaviours will see
 /// Awake, OnEnable and Start again when the copy goes live. The engine's own components keep their caches and reset
 /// what they must themselves (<see cref="Component.ResetForReuse"/>).
 /// </summary>
@@ -125,7 +126,7 @@ internal static class TemplateReset
             prototype = info.Create();
             for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!copied.Contains(f) && FreshField(f, dst, pro) is { } e) body.Add(e);
+                    if (!copied.Contains(f) && !f.IsDefined(typeof(KeepOnReuseAttribute), false) && FreshField(f, dst, pro) is { } e) body.Add(e);
         }
         if (body.Count == 3) return new TypeReset();
         var lambda = Expression.Lambda<Action<Component, Component, CloneMap, Component>>(

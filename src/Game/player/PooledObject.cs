@@ -8,6 +8,8 @@ public sealed class PooledObject : Behaviour
     [NoCopy] internal SpawnPool? pool;
     [NoCopy] internal SceneObject? template;
     [NoCopy] internal bool in_pool;
+    /// <summary>What puts the copy back to new when it is handed out again.</summary>
+    [NoCopy] internal TemplateCopy? copy;
 
     public bool InPool => in_pool;
 

@@ -4,9 +4,11 @@ using Brindlecrest.Engine;
 namespace Brindlecrest.Game;
 
 /// <summary>
-/// Keeps copies of short-lived templates (bullets, rockets, cases, impact effects) for reuse, so firing does not
-/// make garbage. A copy handed back is deactivated and parked as a root of the mission scene; spawning it again
-/// places it and reactivates it, so its components see OnEnable (not Start) each time. One pool per mission scene.
+/// Keeps copies of the templates a mission spawns again and again (soldiers, bullets, rockets, cases, impact effects)
+/// for reuse, so a wave, a shot or a kill makes no garbage. A copy handed back is deactivated and parked as a root of
+/// the mission scene; spawning it again resets it to exactly what a new copy of its template would be (fields, flags,
+/// poses) and its components see Awake, OnEnable and Start again. <see cref="Prewarm"/> fills a pool ahead, as the
+/// scene is built. One pool per mission scene.
 /// </summary>
 public sealed class SpawnPool : Behaviour
 {
@@ -43,25 +45,42 @@ public sealed class SpawnPool : Behaviour
             {
                 var obj = stack.Pop();
                 var marker = obj.GetComponent<PooledObject>();
-                if (obj.IsDestroyed || marker == null) continue;
+                if (obj.IsDestroyed || marker?.copy == null) continue;
+                // A copy that lost a part while it lived cannot be made new again: a fresh one takes its place.
+                if (!marker.copy.Reset()) { World.Destroy(obj); continue; }
                 marker.in_pool = false;
-                obj.Transform.SetPositionAndRotation(position, rotation);
-                obj.SetActive(true);
+                marker.copy.Place(position, rotation);
+                if (template.ActiveSelf) obj.SetActive(true);
                 return obj;
             }
         }
-        // Copy it switched off so the marker is in place before the copy's components first see OnEnable.
-        bool wasActive = template.ActiveSelf;
-        bool toggle = wasActive && !template.IsLive;
-        if (toggle) template.SetActive(false);
-        SceneObject copy;
-        try { copy = World.Instantiate(template, position, rotation); }
-        finally { if (toggle) template.SetActive(true); }
-        var m = copy.AddComponent<PooledObject>();
+        var made = MakeCopy(template, position, rotation);
+        if (template.ActiveSelf) made.SetActive(true);
+        return made;
+    }
+
+    /// <summary>Makes copies ahead so the first spawns of the mission find them ready (a wave's soldiers, say).</summary>
+    public void Prewarm(SceneObject template, int count)
+    {
+        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<SceneObject>(count);
+        for (int i = stack.Count; i < count; i++)
+        {
+            var copy = MakeCopy(template, Vector3.Zero, Quaternion.Identity);
+            var marker = copy.GetComponent<PooledObject>()!;
+            marker.in_pool = true;
+            stack.Push(copy);
+        }
+    }
+
+    // Made switched off, so the marker is in place before the copy's components first see OnEnable.
+    SceneObject MakeCopy(SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        var copy = World.InstantiateReusable(template, position, rotation);
+        var m = copy.Root.AddComponent<PooledObject>();
         m.pool = this;
         m.template = template;
-        if (wasActive) copy.SetActive(true);
-        return copy;
+        m.copy = copy;
+        return copy.Root;
     }
 
     internal void Return(PooledObject marker)

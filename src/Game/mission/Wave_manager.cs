@@ -11,6 +11,9 @@ namespace Brindlecrest.Game;
 /// </summary>
 public class Wave_manager : Behaviour
 {
+    /// <summary>The first level on which soldiers run for the escape point (the briefing warns from here on).</summary>
+    public const int first_escape_level = 5;
+
     public List<SceneObject> wave = new();
     public int wave_count;
     public Transform? escape_point;
@@ -71,7 +74,7 @@ public class Wave_manager : Behaviour
     public void AlertEnemies(List<SceneObject> enemies)
     {
         int level = GameManager.level_no;
-        if (level < 5) return;
+        if (level < first_escape_level) return;
         int runners = level / 6 + 1;
         for (int i = 0; i < runners && i < enemies.Count; i++)
         {

@@ -14,6 +14,11 @@ public partial class Gun
     public const int IgnoredLayer = 8;
     const int ShotMask = ~(1 << IgnoredLayer);
 
+    /// <summary>How far a shot reaches: an automatic weapon's is short, every other weapon's crosses any level.</summary>
+    public const float AutomaticRange = 50f, LongRange = 1500f;
+
+    public float ShotRange => SemiAuto ? AutomaticRange : LongRange;
+
     [NoCopy] readonly List<SceneObject> alarm_list = new();
 
     public void Shoot()
@@ -27,19 +32,14 @@ public partial class Gun
             rocket?.SetActive(false);
             SendHud(Msg.rocket_used);
         }
-        float range = 1500f;
-        if (SemiAuto)
+        if (SemiAuto && muzzle != null)
         {
-            if (muzzle != null)
-            {
-                muzzle.SetActive(true);
-                CancelInvoke(nameof(hide_muzzle));
-                Invoke(nameof(hide_muzzle), 0.05f);
-            }
-            range = 50f;
+            muzzle.SetActive(true);
+            CancelInvoke(nameof(hide_muzzle));
+            Invoke(nameof(hide_muzzle), 0.05f);
         }
 
-        if (CastFromCentre(range, out var hit)) ResolveHit(hit);
+        if (CastFromCentre(ShotRange, out var hit)) ResolveHit(hit);
         else bullet_missed++;
 
         if (is_machine_gun)

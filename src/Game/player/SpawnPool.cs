@@ -15,6 +15,7 @@ public sealed class SpawnPool : Behaviour
     [StaticCache] static SpawnPool? instance;
 
     [NoCopy] readonly Dictionary<SceneObject, Stack<SceneObject>> free = new(ReferenceEqualityComparer.Instance);
+    [NoCopy] readonly Dictionary<SceneObject, int> made = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The pool of the running mission scene, made when first needed.</summary>
     public static SpawnPool Instance
@@ -59,11 +60,16 @@ public sealed class SpawnPool : Behaviour
         return made;
     }
 
-    /// <summary>Makes copies ahead so the first spawns of the mission find them ready (a wave's soldiers, say).</summary>
+    /// <summary>
+    /// Makes copies ahead, until this pool has made at least <paramref name="count"/> of the template, so the first
+    /// spawns of the mission find them ready (a wave's soldiers, say). Cheap to call again once it has.
+    /// </summary>
     public void Prewarm(SceneObject template, int count)
     {
+        made.TryGetValue(template, out int have);
+        if (have >= count) return;
         if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<SceneObject>(count);
-        for (int i = stack.Count; i < count; i++)
+        for (int i = have; i < count; i++)
         {
             var copy = MakeCopy(template, Vector3.Zero, Quaternion.Identity);
             var marker = copy.GetComponent<PooledObject>()!;
@@ -80,6 +86,8 @@ public sealed class SpawnPool : Behaviour
         m.pool = this;
         m.template = template;
         m.copy = copy;
+        made.TryGetValue(template, out int n);
+        made[template] = n + 1;
         return copy.Root;
     }
 

@@ -34,7 +34,9 @@ public static class AssaultScene
         // Clears the final-kill flag a mission may have ended with, so the next one does not start frozen.
         scene.Create("golden bullet reset").AddComponent<golden_bullet_setter>();
 
-        LevelTables.ApplyTo(scene.Create("enemy_spawner").AddComponent<enemy_spawner>());
+        var spawner = scene.Create("enemy_spawner").AddComponent<enemy_spawner>();
+        LevelTables.ApplyTo(spawner);
+        VehicleKit.MissionVehicles.Wire(scene, Levels.Get(PlayedLevel()), spawner, rig);
 
         var starter = scene.Create("game_starter").AddComponent<game_starter>();
         starter.env_array = Levels.Templates();

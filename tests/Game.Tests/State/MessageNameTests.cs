@@ -36,8 +36,14 @@ public class MessageNameTests
         [Msg.shoot_with_sniper] = "tutorial steps not built yet",
         [Msg.shoot_with_rpg] = "tutorial steps not built yet",
         [Msg.check_more_inst_images] = "house-ad catalogue not built yet",
-        // Vehicles and explosives.
-        [Msg.set_spawn_id] = "humvees not built yet",
+        // The voice-over player's blast and air-support lines.
+        [Msg.play_request_air_support] = "voice-over player not built yet",
+        [Msg.play_blast_shot] = "voice-over player not built yet",
+        [Msg.barrel_shot_sound] = "voice-over player not built yet",
+        [Msg.building_blast_sound] = "voice-over player not built yet",
+        // A building's inner ring and a runner's waypoint are there for scene set-up; no soldier or level answers them.
+        [Msg.die_with_building] = "no soldier answers a building's inner ring",
+        [Msg.show_enemy] = "no level answers a runner's waypoint",
         // The fade overlay and the night-vision soldiers.
         [Msg.fade_in] = "fade overlay not built yet",
         [Msg.back_to_orignal] = "night-vision soldiers not built yet",

@@ -30,9 +30,13 @@ public sealed record DesktopOptions
     public int? Level { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The scripted player aims with the captured mouse instead of dragging (implies --autoplay).</summary>
+    public bool AutoplayMouse { get; init; }
+    /// <summary>Device input to play from a file instead of reading the keyboard, mouse and pad (window tests).</summary>
+    public string? InputScript { get; init; }
 
     /// <summary>True when the run ends by itself after a set number of frames.</summary>
-    public bool IsScripted => Screenshot != null || Frames != null;
+    public bool IsScripted => Screenshot != null || Frames != null || InputScript != null;
 
     /// <summary>Frames to render in a scripted run: the given count, or one for a bare screenshot.</summary>
     public int FrameLimit => Frames ?? (Screenshot != null ? 1 : int.MaxValue);
@@ -51,6 +55,8 @@ public sealed record DesktopOptions
           --level N             start this level
           --headless            run without a window
           --autoplay            let the game play itself
+          --autoplay-mouse      let the game play itself, aiming with the captured mouse
+          --input-script FILE   play keyboard, mouse and pad input from FILE (for tests)
           --report-startup      print the time to the first frame
           --report-frame-time   print the mean frame time at exit
           --help                show this text
@@ -95,6 +101,8 @@ public sealed record DesktopOptions
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--autoplay-mouse": o = o with { Autoplay = true, AutoplayMouse = true }; break;
+                case "--input-script": o = o with { InputScript = NonEmpty(Value(), name, ref error) }; break;
                 case "--report-startup": o = o with { ReportStartup = true }; break;
                 case "--report-frame-time": o = o with { ReportFrameTime = true }; break;
                 case "--help" or "-h":
@@ -105,7 +113,7 @@ public sealed record DesktopOptions
                     return null;
             }
             if (error != null) return null;
-            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--report-startup" or "--report-frame-time";
+            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--autoplay-mouse" or "--report-startup" or "--report-frame-time";
             if (flag && inline != null)
             {
                 error = $"{name} takes no value";

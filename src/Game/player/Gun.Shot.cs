@@ -16,10 +16,14 @@ public partial class Gun
 
     [NoCopy] readonly List<SceneObject> alarm_list = new();
 
+    /// <summary>Shots this weapon has taken (for checks and the window's probes).</summary>
+    [NoCopy] public int shots_taken;
+
     public void Shoot()
     {
         if (!Active || !(Time.Time > timefire + FireRate) || gunState != StateReady || AmmoIn <= 0) return;
 
+        shots_taken++;
         SceneObject.SendMessageUpwards("Stun", KickPower, SendMessageOptions.DontRequireReceiver);
         PlaySound(SoundGunFire);
         if (is_rocket_launcher)

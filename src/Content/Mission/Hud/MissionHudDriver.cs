@@ -12,7 +12,7 @@ namespace Brindlecrest.Content.Mission.Hud;
 /// buttons that need a decision, and the keyboard: only the top-most panel's keys act, and Esc pauses even while
 /// the scope has hidden the pause button.
 /// </summary>
-public sealed class MissionHudDriver : Behaviour
+public sealed class MissionHudDriver : Behaviour, IPanelLayers
 {
     const int CoinPollFrames = 15;
     const int LowHealth = 30;
@@ -35,6 +35,9 @@ public sealed class MissionHudDriver : Behaviour
     [NoCopy] int mode_last_frame = -1, medkit_shown = int.MinValue, strike_shown = int.MinValue;
     [NoCopy] bool weapons_checked, fail_was_shown, not_enough_was_shown, low_health_shown;
     [NoCopy] bool has_ads;
+
+    /// <summary>A panel is shown over the in-play HUD (the controls free the cursor and take no input then).</summary>
+    public bool PanelOpen => top_layer > 0;
 
     protected override void Awake()
     {

@@ -104,6 +104,11 @@ public sealed class DesktopHost : IDisposable
             PollInput(frame + 1);
             Host.Frame(dt);
             script?.AfterFrame(World, frame + 1);
+            if (options.ProbeEvery is int every && (frame + 1) % every == 0)
+            {
+                Console.Out.WriteLine(ViewProbe.Line(World, frame + 1, "every"));
+                Console.Out.Flush();
+            }
             bool userScreenshot = HandleHostKeys();
             bool raylibScreenshot = Raylib.IsKeyPressed(KeyboardKey.F12) && !Raylib.IsKeyDown(KeyboardKey.LeftControl);
             UpdateAudio();

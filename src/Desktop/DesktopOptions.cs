@@ -34,6 +34,8 @@ public sealed record DesktopOptions
     public bool AutoplayMouse { get; init; }
     /// <summary>Device input to play from a file instead of reading the keyboard, mouse and pad (window tests).</summary>
     public string? InputScript { get; init; }
+    /// <summary>Print a "probe:" line about the view every this many frames (window tests that drive real devices).</summary>
+    public int? ProbeEvery { get; init; }
 
     /// <summary>True when the run ends by itself after a set number of frames.</summary>
     public bool IsScripted => Screenshot != null || Frames != null || InputScript != null;
@@ -57,6 +59,7 @@ public sealed record DesktopOptions
           --autoplay            let the game play itself
           --autoplay-mouse      let the game play itself, aiming with the captured mouse
           --input-script FILE   play keyboard, mouse and pad input from FILE (for tests)
+          --probe-every N       print the view's angles every N frames (for tests)
           --report-startup      print the time to the first frame
           --report-frame-time   print the mean frame time at exit
           --help                show this text
@@ -103,6 +106,7 @@ public sealed record DesktopOptions
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--autoplay-mouse": o = o with { Autoplay = true, AutoplayMouse = true }; break;
                 case "--input-script": o = o with { InputScript = NonEmpty(Value(), name, ref error) }; break;
+                case "--probe-every": o = o with { ProbeEvery = Int(Value(), name, 1, 100_000, ref error) }; break;
                 case "--report-startup": o = o with { ReportStartup = true }; break;
                 case "--report-frame-time": o = o with { ReportFrameTime = true }; break;
                 case "--help" or "-h":

@@ -101,7 +101,8 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
         if (top != 0 || gui!.Mode != 0 || mode_last_frame != 0 || Time.TimeScale <= 0f) return;
         if (pause_button != null && pause_button.CanBePressed) return;
         var input = World.TryGetSystem<InputSystem>();
-        if (input != null && input.GetKeyDown(Key.Escape)) gui.paused_btn_pressed();
+        if (input != null && (input.GetKeyDown(Key.Escape) || World.GetSystem<ControlBindings>().Pressed(GameAction.Pause, input)))
+            gui.paused_btn_pressed();
     }
 
     // ---- in-play status ----

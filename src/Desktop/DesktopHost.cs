@@ -37,6 +37,8 @@ public sealed class DesktopHost : IDisposable
     readonly string startFolder = Directory.GetCurrentDirectory();
     readonly RaylibInput deviceInput = new();
     InputScript? script;
+    int sequenceNumber;
+    string? sequenceFolder;
     UiRenderer? ui;
     RaylibAudio? audio;
     bool windowOpen;
@@ -126,6 +128,7 @@ public sealed class DesktopHost : IDisposable
                 foreach (var path in script.PendingScreenshots) Screenshots.Capture(path, log);
                 script.PendingScreenshots.Clear();
             }
+            SaveRequestedFrame();
             double work = clock.Elapsed.TotalSeconds - start;
             Raylib.EndDrawing();
             // Raylib's own F12 capture (left Ctrl + F12 records a GIF instead) lands in the starting folder.
@@ -207,6 +210,21 @@ public sealed class DesktopHost : IDisposable
         foreach (var root in scene.Roots)
             if (root.Name == MissionRunner.AutoplayObject)
                 foreach (var player in root.GetComponentsInChildren<ScriptedPlayer>(includeInactive: true)) player.aim_with_mouse = true;
+    }
+
+    // The game asked for this frame as a picture of a sequence (a saved replay): frame_0001.png and on in a folder of
+    // its own under the data folder's screenshots.
+    void SaveRequestedFrame()
+    {
+        var capture = World.TryGetSystem<FrameCapture>();
+        if (capture == null || !capture.TakeFrame(out var name, out int number, out int index)) return;
+        if (number != sequenceNumber || sequenceFolder == null)
+        {
+            sequenceNumber = number;
+            sequenceFolder = Screenshots.SequenceFolder(DataDirectory, name, DateTime.Now);
+            World.Log.Info($"saving the {name} to {sequenceFolder}");
+        }
+        Screenshots.Capture(Path.Combine(sequenceFolder, string.Create(CultureInfo.InvariantCulture, $"frame_{index:0000}.png")), World.Log, quiet: true);
     }
 
     void SaveUserScreenshot() =>

@@ -36,6 +36,7 @@ public static class MissionHud
         var start = StartAndPause.BuildStart(root, driver);
         var settingsButton = StartAndPause.BuildPause(root, gui, driver);
         EndPanels.BuildSuccess(root, gui, driver);
+        ReplayRow.Add(gui, hud.AddComponent<final_kill_replay>());
         EndPanels.BuildFailure(root, gui, driver);
         EndPanels.BuildRespawn(root, gui, driver);
         OfferPanels.Build(root, gui, driver);

@@ -8,13 +8,13 @@ namespace Brindlecrest.Engine.UI;
 /// Moves a focus between the buttons of the top-most <see cref="NavigationGroup"/> with the pad's d-pad or left
 /// stick (held, it repeats) and the arrow keys; the pad's A presses the focused button and B the group's cancel
 /// button. A focused widget that is <see cref="INavigable"/> (or a slider) takes left and right itself. The focus is
-/// drawn as an amber border on the widget's image, and only once the pad or the arrows were used. Does nothing on a
+/// drawn as an white border on the widget's image, and only once the pad or the arrows were used. Does nothing on a
 /// frame with no navigation input.
 /// </summary>
 public sealed class UiNavigator : EngineSystem
 {
     const float RepeatDelay = 0.4f, RepeatInterval = 0.12f, StickPush = 0.5f;
-    static readonly Color FocusColor = Color.FromRgba(0xF2, 0xA3, 0x3A);
+    static readonly Color FocusColor = Color.White;
 
     readonly List<NavigationGroup> groups = new();
     readonly List<Selectable> candidates = new();

@@ -10,8 +10,8 @@ using Brindlecrest.Desktop.UI;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Hosting;
 using Brindlecrest.Engine.Input;
-using Brindlecrest.Game;
 using Brindlecrest.Engine.Storage;
+using Brindlecrest.Game;
 using Raylib_cs;
 
 namespace Brindlecrest.Desktop;
@@ -39,6 +39,7 @@ public sealed class DesktopHost : IDisposable
     InputScript? script;
     int sequenceNumber;
     string? sequenceFolder;
+    readonly StreamWriter? logFile;
     UiRenderer? ui;
     RaylibAudio? audio;
     bool windowOpen;
@@ -47,12 +48,20 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopOptions options)
     {
         this.options = options;
-        var world = new World(null, options.IsScripted ? 1UL : (ulong)Environment.TickCount64);
-        world.Log.Sink = Log.ConsoleSink;
+        var world = new World(null, options.Seed ?? (options.IsScripted ? 1UL : (ulong)Environment.TickCount64));
         // --data-dir wins, then BRINDLECREST_DATA_DIR, then the platform's per-user folder.
         DataDirectory = DataPaths.ResolveDataDirectory(options.DataDir != null ? [DataPaths.DataDirOption, options.DataDir] : []);
+        logFile = OpenLogFile(DataDirectory);
+        var console = options.Verbose ? (Action<LogLine>)Log.VerboseConsoleSink : Log.ConsoleSink;
+        world.Log.Sink = line =>
+        {
+            console(line);
+            logFile?.WriteLine((line.Level == LogLevel.Info ? "" : line.Level.ToString().ToLowerInvariant() + ": ") + line.Text);
+        };
         store = SqliteSettingsStore.Open(DataPaths.SettingsPath(DataDirectory), world.Log);
         world.Prefs = store;
+        // Until the boot scene and the main menu exist, their first-run values are written here, before any scene.
+        FirstRunValues.ApplyAll(store);
         // On the desktop the mouse aims by default; a scripted run picks the path its player drives.
         var settings = world.GetSystem<PlayerSettings>();
         settings.DefaultAimMode = AimMode.Mouse;
@@ -63,6 +72,23 @@ public sealed class DesktopHost : IDisposable
         world.Scenes.BuildOnWorkerThread = !options.IsScripted;
         Host = new GameHost(world);
         GameScenes.RegisterAll(world);
+    }
+
+    /// <summary>This run's log in the data folder (the last run's is kept beside it); none when it cannot be written.</summary>
+    static StreamWriter? OpenLogFile(string dir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dir);
+            var path = Path.Combine(dir, "brindlecrest.log");
+            if (File.Exists(path)) File.Copy(path, path + ".old", overwrite: true);
+            return new StreamWriter(path, append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("warn: the log file could not be written: " + e.Message);
+            return null;
+        }
     }
 
     public GameHost Host { get; }
@@ -281,5 +307,7 @@ public sealed class DesktopHost : IDisposable
             windowOpen = false;
         }
         store.Dispose();
+        World.Log.Sink = Log.ConsoleSink;
+        logFile?.Dispose();
     }
 }

@@ -25,9 +25,13 @@ public sealed record DesktopOptions
     public bool ReportStartup { get; init; }
     /// <summary>Prints "frame_ms: N" (mean time per frame after the first) on standard output at exit.</summary>
     public bool ReportFrameTime { get; init; }
+    /// <summary>Print every log line, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     // --level N opens that mission; --headless runs it without a window; --autoplay lets the scripted player play.
     public int? Level { get; init; }
+    /// <summary>The random seed of the run (a scripted or headless run uses 1 unless told), so a run can be repeated exactly.</summary>
+    public ulong? Seed { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
     /// <summary>The scripted player aims with the captured mouse instead of dragging (implies --autoplay).</summary>
@@ -54,7 +58,8 @@ public sealed record DesktopOptions
           --vsync on|off        wait for the display's refresh
           --fps-cap N           limit frames per second (0: no limit)
           --width N, --height N window size (default 1280 x 800)
-          --level N             start this level
+          --level N             start this level (1 to the last level built)
+          --seed N              seed the game's random draws, to repeat a run exactly
           --headless            run without a window
           --autoplay            let the game play itself
           --autoplay-mouse      let the game play itself, aiming with the captured mouse
@@ -62,6 +67,7 @@ public sealed record DesktopOptions
           --probe-every N       print the view's angles every N frames (for tests)
           --report-startup      print the time to the first frame
           --report-frame-time   print the mean frame time at exit
+          --verbose             print every log line (the data folder's brindlecrest.log always has them)
           --help                show this text
         """;
 
@@ -98,7 +104,8 @@ public sealed record DesktopOptions
                 case "--fps-cap": o = o with { FpsCap = Int(Value(), name, 0, 1000, ref error) }; break;
                 case "--width": o = o with { Width = Int(Value(), name, 320, 16384, ref error) ?? DefaultWidth }; break;
                 case "--height": o = o with { Height = Int(Value(), name, 200, 16384, ref error) ?? DefaultHeight }; break;
-                case "--level": o = o with { Level = Int(Value(), name, 1, 10_000, ref error) }; break;
+                case "--level": o = o with { Level = LevelValue(Value(), name, ref error) }; break;
+                case "--seed": o = o with { Seed = SeedValue(Value(), name, ref error) }; break;
                 case "--vsync": o = o with { Vsync = OnOff(Value(), name, ref error) }; break;
                 case "--windowed": o = o with { Fullscreen = false }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
@@ -109,6 +116,7 @@ public sealed record DesktopOptions
                 case "--probe-every": o = o with { ProbeEvery = Int(Value(), name, 1, 100_000, ref error) }; break;
                 case "--report-startup": o = o with { ReportStartup = true }; break;
                 case "--report-frame-time": o = o with { ReportFrameTime = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
                 case "--help" or "-h":
                     error = "";
                     return null;
@@ -117,7 +125,7 @@ public sealed record DesktopOptions
                     return null;
             }
             if (error != null) return null;
-            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--autoplay-mouse" or "--report-startup" or "--report-frame-time";
+            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--autoplay-mouse" or "--report-startup" or "--report-frame-time" or "--verbose";
             if (flag && inline != null)
             {
                 error = $"{name} takes no value";
@@ -143,6 +151,28 @@ public sealed record DesktopOptions
         if (n < min || n > max)
         {
             error = $"{name} must be between {min} and {max}";
+            return null;
+        }
+        return n;
+    }
+
+    // A level that is not built is an error here, not the quiet level-1 fallback the menus keep.
+    static int? LevelValue(string? v, string name, ref string? error)
+    {
+        var n = Int(v, name, 1, 10_000, ref error);
+        if (n > Content.Levels.Count)
+        {
+            error = $"{name} {n}: there is no such level; levels 1 to {Content.Levels.Count} are built";
+            return null;
+        }
+        return n;
+    }
+
+    static ulong? SeedValue(string? v, string name, ref string? error)
+    {
+        if (v == null || !ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out ulong n))
+        {
+            error = $"{name} needs a whole number of 0 or more";
             return null;
         }
         return n;

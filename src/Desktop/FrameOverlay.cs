@@ -48,9 +48,9 @@ internal sealed class FrameOverlay
     {
         if (!Visible || text.Length == 0) return;
         // Below the HUD's top row (health, kills, coins), so the overlay never hides what it is measuring.
-        const int x = 12;
+        const int Left = 12;
         int y = 12 + (int)(Raylib.GetScreenHeight() * 0.11f);
-        Raylib.DrawRectangle(x - 6, y - 6, textWidth + 12, lineCount * (FontSize + 4) + 8, new Color(30, 36, 43, 217));
-        Raylib.DrawText(text, x, y, FontSize, Color.White);
+        Raylib.DrawRectangle(Left - 6, y - 6, textWidth + 12, lineCount * (FontSize + 4) + 8, new Color(30, 36, 43, 217));
+        Raylib.DrawText(text, Left, y, FontSize, Color.White);
     }
 }

@@ -24,6 +24,7 @@ public static class HeadlessRun
             return 2;
         }
         var store = OpenStore(options);
+        FirstRunValues.ApplyAll(store);
         try
         {
             return Play(options, level, store);
@@ -36,8 +37,11 @@ public static class HeadlessRun
 
     static int Play(DesktopOptions options, int level, ISettingsStore store)
     {
-        var host = new HeadlessHost(1, store, rethrow: false);
-        host.World.Log.Sink = Log.ConsoleSink;
+        ulong seed = options.Seed ?? 1;
+        Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"level: {level} ({Levels.Title(level)}) seed: {seed}"));
+        var host = new HeadlessHost(seed, store, rethrow: false);
+        host.World.Log.Sink = options.Verbose ? Log.VerboseConsoleSink : Log.ConsoleSink;
         GameScenes.RegisterAll(host.World);
         MissionResult result;
         if (options.Autoplay) result = MissionRunner.Play(host, level, MaxGameSeconds);

@@ -9,7 +9,7 @@ public class DesktopOptionsTests
     {
         var o = DesktopOptions.Parse(
             ["--scene", "demo", "--screenshot", "out.png", "--frames", "12", "--data-dir=/tmp/x", "--fullscreen",
-             "--vsync", "off", "--fps-cap", "90", "--width", "1600", "--height", "900", "--level", "3", "--headless",
+             "--vsync", "off", "--fps-cap", "90", "--width", "1600", "--height", "900", "--level", "3", "--seed", "42", "--headless",
              "--autoplay", "--report-startup", "--report-frame-time"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
@@ -22,6 +22,7 @@ public class DesktopOptionsTests
         Assert.Equal(90, o.FpsCap);
         Assert.Equal((1600, 900), (o.Width, o.Height));
         Assert.Equal(3, o.Level);
+        Assert.Equal(42UL, o.Seed);
         Assert.True(o.Headless && o.Autoplay && o.ReportStartup && o.ReportFrameTime);
         Assert.True(o.IsScripted);
         Assert.Equal(12, o.FrameLimit);
@@ -61,6 +62,9 @@ public class DesktopOptionsTests
     [InlineData("--scene needs a value", "--scene")]
     [InlineData("--scene needs a value", "--scene", "--frames", "3")]
     [InlineData("--windowed takes no value", "--windowed=yes")]
+    [InlineData("--level 7: there is no such level; levels 1 to 5 are built", "--level", "7")]
+    [InlineData("--level must be between 1 and 10000", "--level", "0")]
+    [InlineData("--seed needs a whole number of 0 or more", "--seed", "-3")]
     public void Bad_arguments_are_refused_with_the_reason(string expected, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

@@ -93,10 +93,11 @@ public class GameWindowTests : IDisposable
     [Fact]
     public void The_headless_autoplay_run_prints_its_result()
     {
-        var r = GameProcess.Run(needsWindow: false, "--headless", "--level", "1", "--autoplay");
+        var r = GameProcess.Run(needsWindow: false, "--headless", "--level", "1", "--autoplay", "--seed", "2");
         output.WriteLine(r.Stdout);
         Assert.True(r.ExitCode == 0, r.Stderr);
-        Assert.Contains("result: won\nkills: ", r.Stdout.Replace("\r", ""));
+        Assert.StartsWith("level: 1 (Desert outpost) seed: 2\nresult: won\nkills: ", r.Stdout.Replace("\r", ""));
+        Assert.True(r.Stderr.Trim().Length == 0, "a clean run prints no log lines: " + r.Stderr);
         Assert.Contains("\nhead_shots: ", r.Stdout);
         Assert.Contains("\ncoins: ", r.Stdout);
         Assert.Contains("\ngame_time_s: ", r.Stdout);
@@ -142,6 +143,15 @@ public class GameWindowTests : IDisposable
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("unknown scene 'no-such-scene'", r.Stderr);
         Assert.Contains(DemoScene.Name, r.Stderr);
+    }
+
+    [Fact]
+    public void A_level_that_is_not_built_is_refused_with_the_reason()
+    {
+        var r = GameProcess.Run(needsWindow: false, "--headless", "--level", "7", "--autoplay");
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--level 7: there is no such level; levels 1 to 5 are built", r.Stderr);
+        Assert.DoesNotContain("result:", r.Stdout);
     }
 
     [Fact]

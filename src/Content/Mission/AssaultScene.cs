@@ -14,10 +14,17 @@ namespace Brindlecrest.Content.Mission;
 /// </summary>
 public static class AssaultScene
 {
-    public const string Name = "assult_scene";
+    public const string Name = SceneNames.assult_scene;
 
     public static void Build(Scene scene)
     {
+        // The old mission may still be running while this one is built on a worker: its state is reset and the level
+        // settled as the new scene takes over, before any of it wakes.
+        scene.Activating += s =>
+        {
+            MissionState.ResetMission();
+            game_starter.settle_level(Levels.Count, s.World.Log);
+        };
         var rig = scene.Instantiate(PlayerRig.Template());
         var hud = MissionHud.Build(scene);
         PlayerRig.Connect(rig, null, hud.Gui.ingame_penel);

@@ -33,7 +33,7 @@ public static class MissionHud
         // Children draw in creation order: the in-play HUD at the bottom, the panels over it, the offers on top.
         PlayPanel.Build(root, gui, driver);
         gui.escapingText = BuildEscaping(root);
-        var start = StartAndPause.BuildStart(root, driver);
+        var start = StartAndPause.BuildStart(root, gui, driver);
         var settingsButton = StartAndPause.BuildPause(root, gui, driver);
         EndPanels.BuildSuccess(root, gui, driver);
         ReplayRow.Add(gui, hud.AddComponent<final_kill_replay>());

@@ -21,7 +21,7 @@ internal static class FinalKillTemplate
     public const float CameraClipLength = 11.6f;
 
     static readonly object gate = new();
-    static SceneObject? template;
+    [StaticCache] static SceneObject? template;
 
     public static SceneObject Template()
     {

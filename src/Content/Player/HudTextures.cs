@@ -10,8 +10,8 @@ namespace Brindlecrest.Content.Player;
 internal static class HudTextures
 {
     static readonly object gate = new();
-    static Texture? scope, damage, ring, hitMark, headMark;
-    static readonly Texture?[] crosshairs = new Texture?[4];
+    [Brindlecrest.Engine.StaticCache] static Texture? scope, damage, ring, hitMark, headMark;
+    [Brindlecrest.Engine.StaticCache] static readonly Texture?[] crosshairs = new Texture?[4];
 
     /// <summary>Radius of the scope's clear circle as a share of half the picture.</summary>
     public const float ScopeOpening = 0.985f;

@@ -33,7 +33,7 @@ public static class PlayerRig
         WeaponCameraName = "weapon camera", StoreItemsName = "store items";
 
     static readonly object gate = new();
-    static SceneObject? template;
+    [StaticCache] static SceneObject? template;
 
     /// <summary>The cached template (built on first use; never live).</summary>
     public static SceneObject Template()

@@ -20,7 +20,7 @@ namespace Brindlecrest.Content.Player;
 internal static class ShotTemplates
 {
     static readonly object gate = new();
-    static SceneObject? tracer, rocket, shell, explosion, sand, wood, metal, water, hole, blood;
+    [StaticCache] static SceneObject? tracer, rocket, shell, explosion, sand, wood, metal, water, hole, blood;
 
     public static SceneObject Tracer() => Cached(ref tracer, () =>
     {

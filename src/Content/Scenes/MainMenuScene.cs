@@ -16,7 +16,7 @@ namespace Brindlecrest.Content.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string Name = "main_menu";
+    public const string Name = SceneNames.main_menu;
 
     public static void Build(Scene scene)
     {
@@ -60,6 +60,9 @@ public static class MainMenuScene
         group.FirstSelected = play;
         Label(root, "hint", "Press a number key, click a level or use the pad", UiStyle.SmallSize, TextAnchor.MiddleCenter,
             UiStyle.SecondaryText, Center, new Vector2(0, 215), new Vector2(600, 24));
+        var failure = Label(root, "load failure", "", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.Red, Center,
+            new Vector2(0, 260), new Vector2(900, 24));
+        canvas.SceneObject.AddComponent<LoadFailureNotice>().label = failure;
 
         var settings = SettingsPanel.Build(canvas.Transform);
         var open = Button(root, "settings", "SETTINGS", TopRight, new Vector2(-UiStyle.MarginX, UiStyle.MarginY), new Vector2(210, 56), Key.S,
@@ -70,6 +73,6 @@ public static class MainMenuScene
     static void Play(World world, int level)
     {
         GameManager.level_no = level;
-        world.Scenes.LoadScene("assult_scene");
+        world.Scenes.LoadScene(SceneNames.assult_scene);
     }
 }

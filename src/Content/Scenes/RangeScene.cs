@@ -35,6 +35,7 @@ public static class RangeScene
 
     public static void Build(Scene scene)
     {
+        scene.Activating += _ => MissionState.ResetMission();
         var palette = Palettes.For(Look);
         var env = scene.Create("range");
         env.Tag = GameTags.env;

@@ -20,10 +20,10 @@ namespace Brindlecrest.Desktop.Input;
 /// </summary>
 public sealed class RaylibInput
 {
-    static readonly (Key key, KeyboardKey a, KeyboardKey b)[] keys = BuildKeys();
-    static readonly Key[] byRaylibKey = BuildKeyLookup();
+    static readonly (Key key, KeyboardKey a, KeyboardKey b)[] Keys = BuildKeys();
+    static readonly Key[] ByRaylibKey = BuildKeyLookup();
 
-    static readonly (EnginePadButton ours, RaylibPadButton theirs)[] padButtons =
+    static readonly (EnginePadButton ours, RaylibPadButton theirs)[] PadButtons =
     {
         (EnginePadButton.A, RaylibPadButton.RightFaceDown), (EnginePadButton.B, RaylibPadButton.RightFaceRight),
         (EnginePadButton.X, RaylibPadButton.RightFaceLeft), (EnginePadButton.Y, RaylibPadButton.RightFaceUp),
@@ -34,7 +34,7 @@ public sealed class RaylibInput
         (EnginePadButton.DpadLeft, RaylibPadButton.LeftFaceLeft), (EnginePadButton.DpadRight, RaylibPadButton.LeftFaceRight),
     };
 
-    static readonly (EnginePadAxis ours, RaylibPadAxis theirs)[] padAxes =
+    static readonly (EnginePadAxis ours, RaylibPadAxis theirs)[] PadAxes =
     {
         (EnginePadAxis.LeftX, RaylibPadAxis.LeftX), (EnginePadAxis.LeftY, RaylibPadAxis.LeftY),
         (EnginePadAxis.RightX, RaylibPadAxis.RightX), (EnginePadAxis.RightY, RaylibPadAxis.RightY),
@@ -74,9 +74,9 @@ public sealed class RaylibInput
     static Key[] BuildKeyLookup()
     {
         int max = 0;
-        foreach (var (_, a, b) in keys) max = Math.Max(max, Math.Max((int)a, (int)b));
+        foreach (var (_, a, b) in Keys) max = Math.Max(max, Math.Max((int)a, (int)b));
         var lookup = new Key[max + 1];
-        foreach (var (key, a, b) in keys)
+        foreach (var (key, a, b) in Keys)
         {
             lookup[(int)a] = key;
             if (b != KeyboardKey.Null) lookup[(int)b] = key;
@@ -84,8 +84,8 @@ public sealed class RaylibInput
         return lookup;
     }
 
-    /// <summary>Our key for a raylib key code; <see cref="Key.None"/> for keys the game does not read.</summary>
-    public static Key Map(int raylibKey) => (uint)raylibKey < (uint)byRaylibKey.Length ? byRaylibKey[raylibKey] : Key.None;
+    /// <summary>Our key for a raylib key code; <see cref="Key.None"/> for Keys the game does not read.</summary>
+    public static Key Map(int raylibKey) => (uint)raylibKey < (uint)ByRaylibKey.Length ? ByRaylibKey[raylibKey] : Key.None;
 
     /// <summary>Fills the input system of <paramref name="world"/> from this frame's raylib state.</summary>
     public void Poll(World world)
@@ -98,7 +98,7 @@ public sealed class RaylibInput
         input.SetFocused(nowFocused);
         UpdateCapture(input);
 
-        foreach (var (key, a, b) in keys)
+        foreach (var (key, a, b) in Keys)
             input.SetKey(key, Raylib.IsKeyDown(a) || (b != KeyboardKey.Null && Raylib.IsKeyDown(b)));
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed()) input.QueueKeyPress(Map(code));
 
@@ -143,8 +143,8 @@ public sealed class RaylibInput
         bool available = Raylib.IsGamepadAvailable(0);
         input.SetGamepadConnected(available);
         if (!available) return;
-        foreach (var (ours, theirs) in padButtons) input.SetGamepadButton(ours, Raylib.IsGamepadButtonDown(0, theirs));
-        foreach (var (ours, theirs) in padAxes) input.SetGamepadAxis(ours, Raylib.GetGamepadAxisMovement(0, theirs));
+        foreach (var (ours, theirs) in PadButtons) input.SetGamepadButton(ours, Raylib.IsGamepadButtonDown(0, theirs));
+        foreach (var (ours, theirs) in PadAxes) input.SetGamepadAxis(ours, Raylib.GetGamepadAxisMovement(0, theirs));
         // Raylib reads the triggers from -1 at rest to 1 pulled.
         input.SetGamepadAxis(EnginePadAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(0, RaylibPadAxis.LeftTrigger) + 1f) * 0.5f);
         input.SetGamepadAxis(EnginePadAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(0, RaylibPadAxis.RightTrigger) + 1f) * 0.5f);

@@ -18,35 +18,35 @@ public static class RenderTargets
     }
 
     const int UnusedFrames = 300;
-    static readonly Dictionary<EngineRenderTexture, Entry> targets = new(ReferenceEqualityComparer.Instance);
-    static readonly List<EngineRenderTexture> stale = new();
+    static readonly Dictionary<EngineRenderTexture, Entry> Targets = new(ReferenceEqualityComparer.Instance);
+    static readonly List<EngineRenderTexture> Stale = new();
     static int frame;
 
-    public static int Count => targets.Count;
+    public static int Count => Targets.Count;
 
     /// <summary>The raylib render texture for an engine one, created at its size on first use.</summary>
     public static RenderTexture2D Get(EngineRenderTexture texture)
     {
-        if (!targets.TryGetValue(texture, out var e))
+        if (!Targets.TryGetValue(texture, out var e))
         {
             var rt = Raylib.LoadRenderTexture(Math.Max(1, texture.Width), Math.Max(1, texture.Height));
             Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
             e = new Entry { Target = rt };
-            targets[texture] = e;
+            Targets[texture] = e;
         }
         e.LastUsed = frame;
         return e.Target;
     }
 
-    /// <summary>Called once per frame by the renderer: counts frames and now and then frees targets left unused.</summary>
+    /// <summary>Called once per frame by the renderer: counts frames and now and then frees Targets left unused.</summary>
     internal static void EndFrame()
     {
         frame++;
         if (frame % 60 != 0) return;
-        foreach (var (key, e) in targets)
-            if (frame - e.LastUsed > UnusedFrames) stale.Add(key);
-        foreach (var key in stale) Release(key);
-        stale.Clear();
+        foreach (var (key, e) in Targets)
+            if (frame - e.LastUsed > UnusedFrames) Stale.Add(key);
+        foreach (var key in Stale) Release(key);
+        Stale.Clear();
     }
 
     /// <summary>The colour texture a raw image shows (bottom-up: flip it when drawing).</summary>
@@ -63,12 +63,12 @@ public static class RenderTargets
     /// <summary>Frees one target (its engine texture is gone for good).</summary>
     public static void Release(EngineRenderTexture texture)
     {
-        if (targets.Remove(texture, out var e)) Raylib.UnloadRenderTexture(e.Target);
+        if (Targets.Remove(texture, out var e)) Raylib.UnloadRenderTexture(e.Target);
     }
 
     internal static void UnloadAll()
     {
-        foreach (var e in targets.Values) Raylib.UnloadRenderTexture(e.Target);
-        targets.Clear();
+        foreach (var e in Targets.Values) Raylib.UnloadRenderTexture(e.Target);
+        Targets.Clear();
     }
 }

@@ -12,7 +12,7 @@ namespace Brindlecrest.Engine.Animation;
 /// </summary>
 public sealed class AnimationPlayer : Behaviour, IAnimationTicker
 {
-    List<AnimationClipState> states = new();
+    readonly List<AnimationClipState> states = new();
     AnimationClipDef? clip;
 
     /// <summary>Play <see cref="Clip"/> whenever the component becomes enabled.</summary>

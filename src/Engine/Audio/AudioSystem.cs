@@ -51,7 +51,7 @@ public sealed class AudioSystem : EngineSystem
         v.IsOneShot = oneShot;
         v.Paused = false;
         v.Time = 0f;
-        v.Ended = false;
+        v.ended = false;
         voices.Add(v);
         Mix(v, FindListener());
         return v;
@@ -84,7 +84,7 @@ public sealed class AudioSystem : EngineSystem
     {
         var v = voices[index];
         voices.RemoveAt(index);
-        v.Ended = true;
+        v.ended = true;
         v.Source = null!;
         v.Clip = null!;
         spare.Push(v);

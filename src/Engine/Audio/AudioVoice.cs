@@ -26,7 +26,7 @@ public sealed class AudioVoice
     public float Pan { get; internal set; }
     public float Pitch { get; internal set; } = 1f;
 
-    internal bool Ended;
+    internal bool ended;
 
     public override string ToString() => $"voice {Id}: {Clip.Name} at {Time:0.00}s{(Loop ? " loop" : "")}{(Paused ? " paused" : "")}";
 }

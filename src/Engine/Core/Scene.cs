@@ -19,6 +19,15 @@ public sealed class Scene
     public bool IsLive { get; internal set; }
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    /// <summary>
+    /// Runs on the game thread as the scene is activated, after the old scene is gone and before any of this
+    /// scene's objects wake: the place for set-up that must not happen while the old scene still runs (a scene may
+    /// be built on a worker thread while the old one plays on).
+    /// </summary>
+    public event Action<Scene>? Activating;
+
+    internal void RaiseActivating() => Activating?.Invoke(this);
+
     /// <summary>Builders may report how far they are (0 to 1); the loading screen shows it.</summary>
     public float BuildProgress { get; set; }
 

@@ -17,6 +17,12 @@ public sealed class SceneLoad
 
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
+
+    /// <summary>The build threw: the load is done, nothing of the new scene was kept and the old scene stays.</summary>
+    public bool Failed => IsDone && failure != null;
+
+    /// <summary>Why the build failed, in a line fit to show the player; null when it did not.</summary>
+    public string? Error => failure == null ? null : $"{failure.GetType().Name}: {failure.Message}";
 }
 
 /// <summary>Named scenes, built by registered builders, loaded at once or in the background.</summary>
@@ -45,6 +51,9 @@ public sealed class SceneManager
 
     /// <summary>Raised on the game thread after a scene has been activated.</summary>
     public event Action<Scene>? SceneActivated;
+
+    /// <summary>The last scene build that threw, as "scene: error" (null until one does); the old scene stayed.</summary>
+    public string? LastFailure { get; private set; }
 
     public void Register(string name, Action<Scene> builder) => builders[name] = builder;
     public bool IsRegistered(string name) => builders.ContainsKey(name);
@@ -109,6 +118,7 @@ public sealed class SceneManager
             if (op.failure != null)
             {
                 world.ReportException(op.failure, $"building scene {op.SceneName}");
+                LastFailure = $"{op.SceneName}: {op.Error}";
                 op.IsDone = true; op.Progress = 1f;
                 loads.RemoveAt(i--);
                 continue;
@@ -126,7 +136,12 @@ public sealed class SceneManager
             pendingLoad = null;
             Scene scene;
             try { scene = Build(name, builders[name]); }
-            catch (Exception e) when (!world.RethrowExceptions) { world.ReportException(e, $"building scene {name}"); return; }
+            catch (Exception e) when (!world.RethrowExceptions)
+            {
+                world.ReportException(e, $"building scene {name}");
+                LastFailure = $"{name}: {e.GetType().Name}: {e.Message}";
+                return;
+            }
             Activate(scene);
         }
     }
@@ -139,6 +154,7 @@ public sealed class SceneManager
         old.roots.Clear();
         Active = next;
         world.Time.MarkLevelLoaded();
+        next.RaiseActivating();
         next.IsLive = true;
         // Activate a snapshot: Awake may create more roots, which go live as they are made.
         var roots = next.roots.ToArray();

@@ -13,12 +13,23 @@ internal sealed class CloneMap
     public void Add(object from, object to) => map[from] = to;
 
     public object? Map(object? o) => o != null && map.TryGetValue(o, out var m) ? m : o;
+
+    public bool TryGetCopy(object o, out object? copy) => map.TryGetValue(o, out copy);
 }
 
 /// <summary>
-/// Copies an object tree with its components and fields. References to objects, transforms and components
-/// inside the copied tree are re-pointed to the copies; arrays, lists and [Serializable] data classes are copied;
-/// assets (meshes, clips, materials) and everything outside the tree are shared.
+/// Copies an object tree with its components and fields. What a component holds is copied by kind:
+/// <list type="bullet">
+/// <item>objects, transforms and components inside the copied tree are re-pointed to their copies; those outside it
+/// (other scenes, templates of other trees) stay as they are;</item>
+/// <item>arrays, lists, sets, dictionaries, stacks and queues are copied, their elements (and keys) copied the same way;</item>
+/// <item>[Serializable] data classes are copied field by field;</item>
+/// <item>delegates (listeners) are re-bound: one bound to something in the tree now calls its copy, and a lambda's
+/// captured state is copied with its references re-pointed;</item>
+/// <item>a field marked <see cref="SharedOnCopyAttribute"/> keeps the same instance; assets (meshes, clips,
+/// materials) are always shared.</item>
+/// </list>
+/// Any other collection is a programming error and throws, so no kind of state is ever shared by accident.
 /// </summary>
 internal static class Templates
 {
@@ -83,56 +94,130 @@ internal static class Templates
     static void CopyFields(Component from, Component to, CloneMap map)
     {
         foreach (var f in TypeInfoCache.Get(from.GetType()).CloneFields)
-            f.SetValue(to, CopyValue(f.GetValue(from), map, 0));
+        {
+            var value = f.GetValue(from);
+            f.SetValue(to, f.IsDefined(typeof(SharedOnCopyAttribute), false) ? value : CopyValue(value, map, 0, f));
+        }
     }
 
-    static object? CopyValue(object? v, CloneMap map, int depth)
+    const int MaxDepth = 16;
+
+    static object? CopyValue(object? v, CloneMap map, int depth, FieldInfo field)
     {
         if (v == null) return null;
         var t = v.GetType();
         if (t.IsPrimitive || t.IsEnum || v is string) return v;
         if (v is SceneObject or Transform or Component) return map.Map(v);
         if (t.IsValueType) return v;
-        if (depth > 16) return v;
-        if (v is Array arr)
+        if (map.TryGetCopy(v, out var done)) return done; // shared within the tree: shared within the copy
+        if (depth > MaxDepth) throw new InvalidOperationException($"{Where(field)}: data nested deeper than {MaxDepth} levels");
+        if (v is Delegate d) return Rebind(d, map, depth, field);
+        if (v is Array arr) return CopyArray(arr, t, map, depth, field);
+        if (t.IsGenericType)
         {
-            var et = t.GetElementType()!;
-            if (et.IsPrimitive || et.IsEnum || et == typeof(string) || IsPlainStruct(et)) return arr.Clone();
-            var copy = Array.CreateInstance(et, arr.Length);
-            for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), map, depth + 1), i);
-            return copy;
+            var def = t.GetGenericTypeDefinition();
+            if (def == typeof(List<>) || def == typeof(HashSet<>) || def == typeof(Stack<>) || def == typeof(Queue<>) || def == typeof(Dictionary<,>))
+                return CopyCollection(v, t, def, map, depth, field);
         }
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var src = (IList)v;
-            var dst = (IList)Activator.CreateInstance(t, src.Count)!;
-            foreach (var item in src) dst.Add(CopyValue(item, map, depth + 1));
-            return dst;
-        }
-        if (t.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(t))
+        if (v is IEnumerable)
+            throw new InvalidOperationException($"{Where(field)} holds a {t.Name}, which a template copy does not know how to copy: " +
+                "use a list, set, dictionary, stack or queue, or mark the field [SharedOnCopy]");
+        if (t.IsDefined(typeof(SerializableAttribute), false) || t.IsDefined(typeof(CompilerGeneratedAttribute), false))
         {
             var copy = RuntimeHelpers.GetUninitializedObject(t);
+            map.Add(v, copy);
             for (var bt = t; bt != null && bt != typeof(object); bt = bt.BaseType)
                 foreach (var f in bt.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    f.SetValue(copy, f.IsDefined(typeof(NoCopyAttribute), false) ? null : CopyValue(f.GetValue(v), map, depth + 1));
+                    f.SetValue(copy, f.IsDefined(typeof(NoCopyAttribute), false) ? null : CopyValue(f.GetValue(v), map, depth + 1, field));
             return copy;
         }
         return v; // assets and outside references are shared
     }
 
+    static Array CopyArray(Array arr, Type t, CloneMap map, int depth, FieldInfo field)
+    {
+        var et = t.GetElementType()!;
+        if (et.IsPrimitive || et.IsEnum || et == typeof(string) || IsPlainStruct(et)) return (Array)arr.Clone();
+        var copy = Array.CreateInstance(et, arr.Length);
+        map.Add(arr, copy);
+        for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), map, depth + 1, field), i);
+        return copy;
+    }
+
+    static object CopyCollection(object v, Type t, Type def, CloneMap map, int depth, FieldInfo field)
+    {
+        if (def == typeof(Dictionary<,>))
+        {
+            var src = (IDictionary)v;
+            var dst = (IDictionary)CreateLike(v, t, src.Count);
+            map.Add(v, dst);
+            foreach (DictionaryEntry e in src) dst.Add(CopyValue(e.Key, map, depth + 1, field)!, CopyValue(e.Value, map, depth + 1, field));
+            return dst;
+        }
+        var items = new List<object?>();
+        foreach (var item in (IEnumerable)v) items.Add(CopyValue(item, map, depth + 1, field));
+        // A stack enumerates from its top: push in reverse to keep the order.
+        if (def == typeof(Stack<>)) items.Reverse();
+        var copy = CreateLike(v, t, items.Count);
+        map.Add(v, copy);
+        var add = t.GetMethod(def == typeof(Stack<>) ? "Push" : def == typeof(Queue<>) ? "Enqueue" : "Add")!;
+        var args = new object?[1];
+        foreach (var item in items)
+        {
+            args[0] = item;
+            add.Invoke(copy, args);
+        }
+        return copy;
+    }
+
+    // Sets and dictionaries keep their comparer (a set of objects compared by reference stays one).
+    static object CreateLike(object v, Type t, int count)
+    {
+        var comparer = t.GetProperty("Comparer")?.GetValue(v);
+        if (comparer != null)
+            foreach (var ctor in t.GetConstructors())
+            {
+                var ps = ctor.GetParameters();
+                if (ps.Length == 1 && ps[0].ParameterType.IsGenericType
+                    && ps[0].ParameterType.GetGenericTypeDefinition() == typeof(IEqualityComparer<>) && ps[0].ParameterType.IsInstanceOfType(comparer))
+                    return ctor.Invoke([comparer]);
+            }
+        return Activator.CreateInstance(t, t.GetConstructor([typeof(int)]) != null ? [count] : [])!;
+    }
+
+    /// <summary>A listener calls the copy: its target is re-pointed, a lambda's captured state copied.</summary>
+    static Delegate Rebind(Delegate d, CloneMap map, int depth, FieldInfo field)
+    {
+        var calls = d.GetInvocationList();
+        if (calls.Length > 1)
+        {
+            Delegate? combined = null;
+            foreach (var c in calls) combined = Delegate.Combine(combined, Rebind(c, map, depth, field));
+            map.Add(d, combined!);
+            return combined!;
+        }
+        var target = d.Target;
+        if (target == null) return d;
+        var copyTarget = CopyValue(target, map, depth + 1, field);
+        var bound = ReferenceEquals(copyTarget, target) ? d : Delegate.CreateDelegate(d.GetType(), copyTarget, d.Method);
+        map.Add(d, bound);
+        return bound;
+    }
+
+    static string Where(FieldInfo f) => $"{f.DeclaringType?.Name}.{f.Name}";
+
     static bool IsPlainStruct(Type t)
     {
         if (!t.IsValueType) return false;
-        lock (plainStructs)
+        lock (PlainStructs)
         {
-            if (plainStructs.TryGetValue(t, out var r)) return r;
-            r = !(bool)containsRefs.MakeGenericMethod(t).Invoke(null, null)!;
-            plainStructs[t] = r;
+            if (PlainStructs.TryGetValue(t, out var r)) return r;
+            r = !(bool)ContainsRefs.MakeGenericMethod(t).Invoke(null, null)!;
+            PlainStructs[t] = r;
             return r;
         }
     }
 
-    static readonly MethodInfo containsRefs = typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!;
-    static readonly Dictionary<Type, bool> plainStructs = new();
+    static readonly MethodInfo ContainsRefs = typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!;
+    static readonly Dictionary<Type, bool> PlainStructs = new();
 }
-

@@ -8,9 +8,9 @@ namespace Brindlecrest.Engine;
 /// <summary>What the engine needs to know about a component type, worked out once.</summary>
 internal sealed class TypeInfoCache
 {
-    static readonly ConcurrentDictionary<Type, TypeInfoCache> cache = new();
+    static readonly ConcurrentDictionary<Type, TypeInfoCache> Cache = new();
 
-    public static TypeInfoCache Get(Type type) => cache.GetOrAdd(type, t => new TypeInfoCache(t));
+    public static TypeInfoCache Get(Type type) => Cache.GetOrAdd(type, t => new TypeInfoCache(t));
 
     public readonly Type Type;
     public readonly bool HasUpdate, HasLateUpdate, HasFixedUpdate;
@@ -43,7 +43,7 @@ internal sealed class TypeInfoCache
     public MethodBinding? GetBinding(string name) => bindings.GetOrAdd(name, static (n, t) => MethodBinding.Find(t, n), Type);
 
     /// <summary>Fields copied when a template is instantiated: everything declared below the engine's base classes,
-    /// except those marked [NoCopy] and delegates (listeners are wired up in code).</summary>
+    /// except those marked [NoCopy]. Delegates are copied too, re-bound to the copy.</summary>
     public FieldInfo[] CloneFields
     {
         get
@@ -55,7 +55,6 @@ internal sealed class TypeInfoCache
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     if (f.IsDefined(typeof(NoCopyAttribute), false) || f.IsInitOnly && f.FieldType.IsValueType) continue;
-                    if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
                     list.Add(f);
                 }
             }

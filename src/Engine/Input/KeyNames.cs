@@ -1,15 +1,15 @@
 namespace Brindlecrest.Engine.Input;
 
-/// <summary>Short labels for keys, as printed on the key caps of buttons.</summary>
+/// <summary>Short labels for keys, as printed on the key Caps of buttons.</summary>
 public static class KeyNames
 {
-    static readonly string[] caps = Build();
+    static readonly string[] Caps = Build();
 
     /// <summary>The key cap text ("F", "1", "F5", "Space", "Esc"); empty for <see cref="Key.None"/>.</summary>
     public static string Cap(Key key)
     {
         int i = (int)key;
-        return (uint)i < (uint)caps.Length ? caps[i] : "";
+        return (uint)i < (uint)Caps.Length ? Caps[i] : "";
     }
 
     static string[] Build()

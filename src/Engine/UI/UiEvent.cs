@@ -2,7 +2,7 @@ namespace Brindlecrest.Engine.UI;
 
 /// <summary>
 /// A list of listeners a widget calls (a button's click). Listeners are wired up in code; a template copy gets
-/// its own list holding the same listeners. Adding or removing while it runs affects the next call.
+/// its own list, each listener re-bound to the copy. Adding or removing while it runs affects the next call.
 /// </summary>
 [Serializable]
 public sealed class UiEvent

@@ -242,7 +242,7 @@ public abstract class enemy_attacking_base : Behaviour
         return shot.GetComponent<enemy_bullet_mover>();
     }
 
-    protected void play_fire_sound() => FindWithTag(GameTags.interactive_sound)?.SendMessage("play_fire_sound");
+    protected void play_fire_sound() => FindWithTag(GameTags.interactive_sound)?.SendMessage(Msg.play_fire_sound);
 
     /// <summary>Counts the bullet; every fifth flies at where the player is now instead of the given aim.</summary>
     protected void aim(enemy_bullet_mover? mover, Vector3 point)

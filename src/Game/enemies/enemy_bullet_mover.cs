@@ -98,7 +98,7 @@ public class enemy_bullet_mover : Behaviour
     {
         if (is_rocket)
         {
-            SendMessage("show_explosion");
+            SendMessage(Msg.show_explosion);
             // One landing in four (a draw of 3 from 1..4) catches the player in the blast.
             if (Random.Range(1, 5) == 3 && player != null && !player.IsDestroyed)
                 player.SendMessage(Msg.make_damage, RocketLandingDamage);
@@ -118,8 +118,8 @@ public class enemy_bullet_mover : Behaviour
         begin_flight();
         other.SceneObject.SendMessage(Msg.make_damage, on_boat ? BoatHitDamage : damage);
         if (!is_rocket) return;
-        SendMessage("show_explosion");
-        SendMessage("Active");
+        SendMessage(Msg.show_explosion);
+        SendMessage(Msg.Active);
     }
 
     /// <summary>Looks at the point unless already there (a zero direction would reset the turn).</summary>

@@ -10,7 +10,7 @@ namespace Brindlecrest.Game;
 /// The legacy soldier: stands at its place (or comes down by parachute), turns to the player once alarmed and fires
 /// one bullet per play of its firing clip. Clips loop by being cross-faded to again whenever they end.
 /// </summary>
-public class enemy_controller : Behaviour
+public class enemy_controller : Behaviour, IDamageReceiver
 {
     const int ClipDeath = 4, ClipFire = 5, ClipBlastDeath = 6, ClipIdle = 7;
     public const float DropHeight = 50f;
@@ -69,8 +69,8 @@ public class enemy_controller : Behaviour
         Transform.Rotation = MathX.Euler(0f, Random.Range(0, 360), 0f);
     }
 
-    // Without a HUD the soldier is never held.
-    bool playing() => gui_script == null || gui_script.IsDestroyed || gui_script.Mode == 0;
+    // Held still (but still hurt by hits) while the HUD is not in play.
+    bool playing() => HudPlay.playing(World, ref gui_script);
 
     protected override void Update()
     {
@@ -159,7 +159,7 @@ public class enemy_controller : Behaviour
         is_dead = true;
         anim?.Stop(current_animation);
         die_with_clip(ClipDeath, 0.1f, 1f);
-        projectile.SendMessage("Active", SendMessageOptions.DontRequireReceiver);
+        projectile.SendMessage(Msg.Active, SendMessageOptions.DontRequireReceiver);
     }
 
     void blast_others()
@@ -168,7 +168,7 @@ public class enemy_controller : Behaviour
         World.FindAllWithTag(GameTags.enemy_soldier, others);
         var here = Transform.Position;
         for (int i = 0; i < others.Count; i++)
-            if (others[i] != SceneObject) others[i].SendMessage("explode", here, SendMessageOptions.DontRequireReceiver);
+            if (others[i] != SceneObject) others[i].SendMessage(Msg.explode, here, SendMessageOptions.DontRequireReceiver);
         others.Clear();
     }
 
@@ -232,11 +232,11 @@ public class enemy_controller : Behaviour
         is_soldier_dead = true;
         SceneObject.Tag = GameTags.dead_soldier;
         GameManager.soldier_killed++;
-        FindWithTag(GameTags.ingamegui)?.SendMessage("update_soldier_killed", SendMessageOptions.DontRequireReceiver);
+        FindWithTag(GameTags.ingamegui)?.SendMessage(Msg.update_soldier_killed, SendMessageOptions.DontRequireReceiver);
         Destroy(SceneObject, 4f);
     }
 
-    void show_health() => health_dis_contrl?.SendMessage("change_health", health_value, SendMessageOptions.DontRequireReceiver);
+    void show_health() => health_dis_contrl?.SendMessage(Msg.change_health, health_value, SendMessageOptions.DontRequireReceiver);
 
     void spawn_blood()
     {

@@ -11,7 +11,7 @@ namespace Brindlecrest.Game;
 /// which stop once they see <see cref="is_dead"/>. At death the body turns into a ragdoll, the kill is counted once,
 /// and the wave manager is told so it can send soldiers running or start the next wave.
 /// </summary>
-public class enemy_damage : Behaviour
+public class enemy_damage : Behaviour, IDamageReceiver
 {
     /// <summary>Lethal amount of the blast and air-strike deaths.</summary>
     public const float BlastDamage = 1000f;
@@ -46,14 +46,14 @@ public class enemy_damage : Behaviour
         hud?.SetActive(false);
         SceneObject.Tag = GameTags.dead_soldier;
         GameManager.soldier_killed++;
-        FindWithTag(GameTags.ingamegui)?.SendMessage("update_soldier_killed", SendMessageOptions.DontRequireReceiver);
+        FindWithTag(GameTags.ingamegui)?.SendMessage(Msg.update_soldier_killed, SendMessageOptions.DontRequireReceiver);
         if (animator != null && !animator.IsDestroyed) Destroy(animator);
         animator = null;
         Invoke(nameof(destroy_me), RemoveDelay);
-        if (is_night_vision) SendMessage("back_to_orignal", SendMessageOptions.DontRequireReceiver);
+        if (is_night_vision) SendMessage(Msg.back_to_orignal, SendMessageOptions.DontRequireReceiver);
         // Animal targets carry a sound component that cries out; soldiers without one die silently.
-        SendMessage("PlayDieSounds", SendMessageOptions.DontRequireReceiver);
-        FindWithTag(GameTags.env)?.SendMessage("CheckForEnemies", SendMessageOptions.DontRequireReceiver);
+        SendMessage(Msg.PlayDieSounds, SendMessageOptions.DontRequireReceiver);
+        FindWithTag(GameTags.env)?.SendMessage(Msg.CheckForEnemies, SendMessageOptions.DontRequireReceiver);
         set_ragdoll(true);
     }
 
@@ -70,11 +70,11 @@ public class enemy_damage : Behaviour
     {
         if (enemy_health.FindByTypeName(SceneObject, "enemy_movement1") != null)
         {
-            SendMessage("start_firing", SendMessageOptions.DontRequireReceiver);
+            SendMessage(Msg.start_firing, SendMessageOptions.DontRequireReceiver);
             if (animator != null && !animator.IsDestroyed) animator.SetBool("scared_run", true);
         }
         if (enemy_health.FindByTypeName(SceneObject, "enemy_movement2") is Behaviour { IsActiveAndEnabled: true })
-            SendMessage("start_action", SendMessageOptions.DontRequireReceiver);
+            SendMessage(Msg.start_action, SendMessageOptions.DontRequireReceiver);
     }
 
     // Both are answered so the senders need no receiver check; the navigation walker does the real work.

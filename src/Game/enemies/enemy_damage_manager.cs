@@ -3,7 +3,7 @@ using Brindlecrest.Engine;
 namespace Brindlecrest.Game;
 
 /// <summary>A plain damageable object: it goes once its health is used up.</summary>
-public class enemy_damage_manager : Behaviour
+public class enemy_damage_manager : Behaviour, IDamageReceiver
 {
     public float total_health = 100f;
 

@@ -1,5 +1,3 @@
-using System.Linq.Expressions;
-using System.Reflection;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Animation;
 using Brindlecrest.Engine.Scheduling;
@@ -18,12 +16,10 @@ public class enemy_effect_controller : Behaviour
     public SceneObject? fade_in_object;
     public SceneObject? player_obj;
     public Behaviour? touch_script;
-    /// <summary>The fading image's animator; its progress field <c>incrementStep</c> runs from 0 to 1.</summary>
-    public Behaviour? fade_inout_script;
+    /// <summary>The fading image's animator; its progress runs from 0 to 1.</summary>
+    public ICurveProgress? fade_inout_script;
     public AnimationPlayer? enemy_anim;
 
-    [NoCopy] Func<Behaviour, float>? read_progress;
-    [NoCopy] Type? progress_type;
     [NoCopy] Func<bool>? fade_done;
 
     protected override void Start()
@@ -54,30 +50,11 @@ public class enemy_effect_controller : Behaviour
             yield return Wait.Until(fade_done);
         }
         var enemy = enemy_anim;
-        if (enemy != null && !enemy.IsDestroyed) enemy.Transform.Root.SceneObject.SendMessage("start_killing_player");
-        if (player_obj != null && !player_obj.IsDestroyed) player_obj.SendMessage("hide_gun");
+        if (enemy != null && !enemy.IsDestroyed) enemy.Transform.Root.SceneObject.SendMessage(Msg.start_killing_player);
+        if (player_obj != null && !player_obj.IsDestroyed) player_obj.SendMessage(Msg.hide_gun);
     }
 
-    /// <summary>The fader's progress, or null when it is missing or has no readable progress.</summary>
-    float? ProgressOf(Behaviour? fader)
-    {
-        if (fader == null || fader.IsDestroyed) return null;
-        var type = fader.GetType();
-        if (type != progress_type)
-        {
-            progress_type = type;
-            read_progress = ProgressReader(type);
-        }
-        return read_progress?.Invoke(fader);
-    }
-
-    // The fader is any of the UI curve animators; each keeps its progress in a float field of this name,
-    // read through a getter compiled once per animator type.
-    static Func<Behaviour, float>? ProgressReader(Type type)
-    {
-        var field = type.GetField("incrementStep", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance);
-        if (field == null || field.FieldType != typeof(float)) return null;
-        var arg = Expression.Parameter(typeof(Behaviour), "b");
-        return Expression.Lambda<Func<Behaviour, float>>(Expression.Field(Expression.Convert(arg, type), field), arg).Compile();
-    }
+    /// <summary>The fader's progress, or null when it is missing.</summary>
+    static float? ProgressOf(ICurveProgress? fader) =>
+        fader == null || fader is Component { IsDestroyed: true } ? null : fader.incrementStep;
 }

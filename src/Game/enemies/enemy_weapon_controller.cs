@@ -7,7 +7,7 @@ namespace Brindlecrest.Game;
 /// The automatic gun of a helicopter or humvee. It turns towards the player's position, starts firing when the
 /// player comes within <see cref="min_distance"/> or "start_firing" arrives, and then never stops. A weapon with
 /// rockets alternates at random between runs of 50 bullets and single rockets. Nothing happens while the HUD is
-/// not in play mode (or there is no HUD to ask). Projectiles come from the <see cref="SpawnPool"/>.
+/// not in play mode; a scene without a mission HUD counts as in play. Projectiles come from the <see cref="SpawnPool"/>.
 /// </summary>
 public class enemy_weapon_controller : Behaviour
 {
@@ -55,8 +55,7 @@ public class enemy_weapon_controller : Behaviour
 
     protected override void Update()
     {
-        var gui = gui_script;
-        if (gui == null || gui.IsDestroyed || gui.Mode != 0) return;
+        if (!HudPlay.playing(World, ref gui_script)) return;
         if (Transform.Position != player_pos) Transform.LookAt(player_pos);
         if (can_fire)
         {
@@ -95,7 +94,7 @@ public class enemy_weapon_controller : Behaviour
         }
         spawn(bullet, muzzle.Position, aim, face: false);
         number_of_fire++;
-        if (bullet_counter == 0) FindWithTag(GameTags.MainCamera)?.SendMessage("play_under_heavy_fire", SendMessageOptions.DontRequireReceiver);
+        if (bullet_counter == 0) FindWithTag(GameTags.MainCamera)?.SendMessage(Msg.play_under_heavy_fire, SendMessageOptions.DontRequireReceiver);
         if (bullet_counter < int.MaxValue) bullet_counter++;
         can_fire_change(BulletRun);
     }

@@ -120,7 +120,7 @@ public class soldier_rifle : Behaviour
         var mover = shot.GetComponent<enemy_bullet_mover>();
         if (mover != null) mover.target = Random.Range(0f, 1f) < chance ? hit_point(from) : miss_point(from);
         flash();
-        FindWithTag(GameTags.interactive_sound)?.SendMessage("play_fire_sound", SendMessageOptions.DontRequireReceiver);
+        FindWithTag(GameTags.interactive_sound)?.SendMessage(Msg.play_fire_sound, SendMessageOptions.DontRequireReceiver);
     }
 
     Vector3 zone_centre() =>

@@ -41,14 +41,14 @@ public partial class InGameGUI
     public void restart_btn_pressed()
     {
         leave_mission();
-        loading_obj?.SendMessage("start_loading_loaded");
+        loading_obj?.SendMessage(Msg.start_loading_loaded);
         play_click_sound();
     }
 
     public void home_btn_pressed()
     {
         leave_mission();
-        loading_obj?.SendMessage("start_loading", "main_menu");
+        loading_obj?.SendMessage(Msg.start_loading, SceneNames.main_menu);
         play_click_sound();
     }
 
@@ -69,7 +69,7 @@ public partial class InGameGUI
     public void buy_button_pressed()
     {
         store_panel?.SetActive(true);
-        SendTo(store_panel, "set_prev_panel", level_fail_panel);
+        SendTo(store_panel, Msg.set_prev_panel, level_fail_panel);
         play_click_sound();
     }
 
@@ -79,8 +79,8 @@ public partial class InGameGUI
     {
         if (total_air_strikes > 0)
         {
-            SendTo(store_controller, "bombard_enemies");
-            CameraMain?.SendMessage("play_request_air_strike", SendMessageOptions.DontRequireReceiver);
+            SendTo(store_controller, Msg.bombard_enemies);
+            CameraMain?.SendMessage(Msg.play_request_air_strike, SendMessageOptions.DontRequireReceiver);
         }
         else open_store_for(2);
     }
@@ -91,7 +91,7 @@ public partial class InGameGUI
         {
             var button = slowMotion_btn?.GetComponent<Selectable>();
             if (button != null) button.Interactable = false;
-            SendTo(store_controller, "use_medic_kit");
+            SendTo(store_controller, Msg.use_medic_kit);
         }
         else open_store_for(1);
     }
@@ -100,9 +100,9 @@ public partial class InGameGUI
     void open_store_for(int item)
     {
         store_panel?.SetActive(true);
-        SendTo(store_panel, "item_clicked", item);
+        SendTo(store_panel, Msg.item_clicked, item);
         hud_canvas?.SetActive(false);
-        SendTo(store_panel, "set_prev_panel", ingame_penel);
+        SendTo(store_panel, Msg.set_prev_panel, ingame_penel);
         ingame_penel?.SetActive(false);
     }
 
@@ -128,7 +128,7 @@ public partial class InGameGUI
 
     public void rocket_used()
     {
-        if (total_rocket_pack > 0) SendTo(store_controller, "consume_rocket");
+        if (total_rocket_pack > 0) SendTo(store_controller, Msg.consume_rocket);
     }
 
     public void Duck_Pressed() => FindWithTag(GameTags.Player)?.SendMessage(Msg.DuckBehavior);
@@ -143,13 +143,13 @@ public partial class InGameGUI
     public void more_game_pressed()
     {
         FindObjectOfType<IStorePages>()?.open_more_games_link();
-        CameraMain?.SendMessage("Click");
+        CameraMain?.SendMessage(Msg.Click);
     }
 
     public void more_game_pressed1()
     {
         FindObjectOfType<IStorePages>()?.open_more_games_link1();
-        CameraMain?.SendMessage("Click");
+        CameraMain?.SendMessage(Msg.Click);
     }
 
     // ---- ads ----

@@ -83,6 +83,9 @@ public partial class InGameGUI : Behaviour, IMissionHud
     // The coin roll of the last mission end (coins per soldier), kept so the shown total can be explained.
     [NoCopy] public int last_soldier_coin_roll;
 
+    // A revive was paid or granted and play has not resumed yet.
+    [NoCopy] bool respawn_pending;
+
     int IMissionHud.total_level_rockets { get => total_level_rockets; set => total_level_rockets = value; }
     SceneObject? IMissionHud.escapingText => escapingText;
 
@@ -164,7 +167,7 @@ public partial class InGameGUI : Behaviour, IMissionHud
         medi_kit_count?.SetNumber(medic);
     }
 
-    public void refresh_values() => SendTo(store_controller, "calculate_variable_values");
+    public void refresh_values() => SendTo(store_controller, Msg.calculate_variable_values);
 
     public void switch_gun()
     {
@@ -199,7 +202,7 @@ public partial class InGameGUI : Behaviour, IMissionHud
     void change_coins(int amount) =>
         Prefs.SetInt(Keys.total_coins, Math.Max(0, Prefs.GetInt(Keys.total_coins) + amount));
 
-    void play_click_sound() => CameraMain?.SendMessage("play_click_sound");
+    void play_click_sound() => CameraMain?.SendMessage(Msg.play_click_sound);
 
     static void SendTo(SceneObject? target, string message)
     {

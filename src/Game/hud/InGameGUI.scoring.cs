@@ -58,7 +58,7 @@ public partial class InGameGUI
         total_coins += 5 * head_shots;
         change_coins(total_coins);
 
-        CameraMain?.SendMessage("play_mission_accomplish_sound", SendMessageOptions.DontRequireReceiver);
+        CameraMain?.SendMessage(Msg.play_mission_accomplish_sound, SendMessageOptions.DontRequireReceiver);
         hide_play_panels();
         level_success_panel?.SetActive(true);
         game_end_total_coins?.SetNumber(total_coins);
@@ -81,7 +81,7 @@ public partial class InGameGUI
         GameManager.level_no = level_no;
         game_data.is_game_end = false;
         loading_obj?.SetActive(true);
-        loading_obj?.SendMessage("start_loading", "main_menu");
+        loading_obj?.SendMessage(Msg.start_loading, SceneNames.main_menu);
         GameManager1.make_weapon_selection = true;
     }
 
@@ -90,6 +90,8 @@ public partial class InGameGUI
     public void respwan_button_pressed(Label? price_of_respwan)
     {
         play_click_sound();
+        // One revive per death: a second click before play resumes must not charge again.
+        if (!can_respawn()) return;
         if (price_of_respwan == null
             || !int.TryParse(price_of_respwan.Text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int price)
             || price < 0)
@@ -108,20 +110,26 @@ public partial class InGameGUI
 
     public void respwan_things()
     {
+        if (!can_respawn()) return;
+        respawn_pending = true;
         SendMessage(Msg.player_respwaned);
         stop_respwan_countdown();
         level_respwan_panel?.SetActive(false);
         Hide_Banner();
     }
 
+    /// <summary>A revive is on offer: the mission has ended and no revive is already on its way.</summary>
+    bool can_respawn() => is_game_ended && !respawn_pending;
+
     public void player_respwan()
     {
+        respawn_pending = false;
         hud_canvas?.SetActive(true);
         game_data.is_game_end = false;
         Mode = 0;
         is_game_ended = false;
         game_status = true;
-        SendTo(store_controller, "respwan_player");
+        SendTo(store_controller, Msg.respwan_player);
         Time.TimeScale = 1f;
         ingame_penel?.SetActive(true);
     }
@@ -130,6 +138,7 @@ public partial class InGameGUI
 
     public void reward_video_add_revive()
     {
+        if (!can_respawn()) return;
         GameManager1.revive_ads = false;
         respwan_things();
     }

@@ -8,7 +8,8 @@ namespace Brindlecrest.Game;
 /// The loading screen, used for every scene change after boot: the sender activates its object, then sends
 /// "start_loading" with a scene name or "start_loading_loaded" to load the active scene again. The new scene is
 /// loaded in the background with its activation held; once ready the screen holds "99%" for 15 frames, then shows
-/// "100%" and lets the scene appear.
+/// "100%" and lets the scene appear. A scene that fails to build is named on the screen with its error for a
+/// moment, and the player is taken back to the main menu (or left where he was when the menu itself failed).
 /// </summary>
 public class loading_text : Behaviour
 {
@@ -25,6 +26,10 @@ public class loading_text : Behaviour
     /// <summary>Frames spent at the held progress; never reset, so a second load in one scene goes straight through.</summary>
     public int counter;
     public SceneObject? ads_obj;
+    /// <summary>Shows why a load failed (optional).</summary>
+    public Label? error_text;
+    /// <summary>Real seconds the failure stays on screen before the way back.</summary>
+    public float error_seconds = 3f;
 
     // "0%" to "100%", made once so the per-frame label does not build strings.
     static readonly string[] percents = BuildPercents();
@@ -56,6 +61,7 @@ public class loading_text : Behaviour
         load.AllowSceneActivation = false;
         while (!load.IsDone && !loaded)
         {
+            if (load.Failed) break;
             float progress = load.Progress;
             float p = Math.Clamp(progress / held_progress, 0f, 1f);
             if (loading_bar != null) loading_bar.FillAmount = progress;
@@ -79,6 +85,25 @@ public class loading_text : Behaviour
             }
             yield return Wait.Frame;
         }
+        if (!load.Failed) yield break;
+
+        if (error_text != null)
+        {
+            error_text.Text = "Could not load " + scene + "\n" + load.Error;
+            error_text.SceneObject.SetActive(true);
+        }
+        yield return Wait.RealSeconds(error_seconds);
+        if (error_text != null) error_text.SceneObject.SetActive(false);
+        loaded = false;
+        if (scene == SceneNames.main_menu || World.Scenes.Active.Name == SceneNames.main_menu)
+        {
+            // Nowhere further back to go: the screen steps aside and the player stays where he was.
+            for (int i = 0; i < objs.Count; i++) objs[i]?.SetActive(true);
+            SceneObject.SetActive(false);
+            yield break;
+        }
+        var back = World.Scenes.LoadSceneAsync(SceneNames.main_menu);
+        if (back != null) back.AllowSceneActivation = true;
     }
 
     // Banners go before the new scene shows (the house-banner check of the same object would stop here too).

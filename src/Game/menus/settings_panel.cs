@@ -41,7 +41,7 @@ public class settings_panel : Behaviour
         }
         SceneObject.SetActive(false);
         if (prev_panel != null && !prev_panel.IsDestroyed) prev_panel.SetActive(true);
-        FindWithTag(GameTags.MainCamera)?.SendMessage("play_click_sound", SendMessageOptions.DontRequireReceiver);
+        FindWithTag(GameTags.MainCamera)?.SendMessage(Msg.play_click_sound, SendMessageOptions.DontRequireReceiver);
     }
 
     public void show_page(int index)

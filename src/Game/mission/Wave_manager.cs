@@ -9,9 +9,6 @@ namespace Brindlecrest.Game;
 /// </summary>
 public class Wave_manager : Behaviour
 {
-    const string SaveNextPosition = "SaveNextPosition";
-    const string StartEscaping = "StartEscaping";
-
     public List<SceneObject> wave = new();
     public int wave_count;
     public Transform? escape_point;
@@ -73,7 +70,7 @@ public class Wave_manager : Behaviour
         {
             var soldier = enemies[i];
             if (soldier == null || soldier.IsDestroyed || escape_point == null) continue;
-            soldier.SendMessage(StartEscaping, escape_point, SendMessageOptions.DontRequireReceiver);
+            soldier.SendMessage(Msg.StartEscaping, escape_point, SendMessageOptions.DontRequireReceiver);
         }
         show_escaping_text(true);
     }
@@ -90,7 +87,7 @@ public class Wave_manager : Behaviour
             var soldier = World.Instantiate(template, point.Position, point.Rotation);
             var route = new List<Transform>();
             add_route(point, route);
-            soldier.SendMessage(SaveNextPosition, route, SendMessageOptions.DontRequireReceiver);
+            soldier.SendMessage(Msg.SaveNextPosition, route, SendMessageOptions.DontRequireReceiver);
         }
     }
 

@@ -13,7 +13,7 @@ public class dest_positions : Behaviour
     public List<bool> pos_free_lock_fired = new();
     public int counter_fired;
 
-    [NoCopy] List<int> handed_at = new();
+    [NoCopy] readonly List<int> handed_at = new();
     [NoCopy] int hand_outs;
 
     protected override void Start() => PositionReservations.Fit(pos_free_lock_fired, handed_at, dest_pos.Count);

@@ -9,8 +9,6 @@ namespace Brindlecrest.Game;
 /// </summary>
 public class enemy_spawner : Behaviour
 {
-    const string enable_next_wave_msg = "enable_next_wave";
-
     /// <summary>The mission's rocket budget: one per vehicle of the level plus the rockets carried over.</summary>
     public static int max_rockets;
 
@@ -120,7 +118,7 @@ public class enemy_spawner : Behaviour
     void call_next_wave()
     {
         if (env == null || !env.IsLive) env = FindWithTag(GameTags.env);
-        env?.Transform.Root.SceneObject.SendMessage(enable_next_wave_msg);
+        env?.Transform.Root.SceneObject.SendMessage(Msg.enable_next_wave);
     }
 
     void bring_vehicles()
@@ -138,13 +136,13 @@ public class enemy_spawner : Behaviour
     public void make_heli()
     {
         if (heli_template == null || heli_start_pos == null) return;
-        spawn_at(heli_template, heli_start_pos.trasn, ref ran_heli_start_pos, "my_spawn_id");
+        spawn_at(heli_template, heli_start_pos.trasn, ref ran_heli_start_pos, Msg.my_spawn_id);
     }
 
     public void make_humvee()
     {
         if (humvee_template == null || start_pos_script == null) return;
-        spawn_at(humvee_template, start_pos_script.trasn, ref humvee_rand_pos, "set_spawn_id");
+        spawn_at(humvee_template, start_pos_script.trasn, ref humvee_rand_pos, Msg.set_spawn_id);
     }
 
     void spawn_at(SceneObject template, List<Transform> points, ref int index, string id_message)
@@ -159,21 +157,6 @@ public class enemy_spawner : Behaviour
         }
         index++;
         if (index >= points.Count) index = 0;
-    }
-
-    /// <summary>Timed alternative schedule: one helicopter every 12 s.</summary>
-    public void invoke_heli()
-    {
-        int helis = level_entry(number_of_helis);
-        for (int i = 1; i <= helis; i++) Invoke(nameof(make_heli), 12f * i);
-    }
-
-    /// <summary>Timed alternative schedule: a fresh humvee spawn point, then one humvee every 10 s.</summary>
-    public void invoke_humvees()
-    {
-        humvee_rand_pos = Random.Range(0, max_humvee_start_pos);
-        int humvees = level_entry(number_of_humvees);
-        for (int i = 1; i <= humvees; i++) Invoke(nameof(make_humvee), 10f * i);
     }
 
     bool in_table(int[]? table) => table != null && level_no >= 0 && level_no < table.Length;

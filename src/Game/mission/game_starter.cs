@@ -43,21 +43,27 @@ public class game_starter : Behaviour, IEnemyTemplateSource
         Prefs.SetInt(Keys.run, 0);
         if (play_it_is) return;
 
-        level_no = GameManager.level_no;
-        if (level_no == 0)
-        {
-            level_no = 1;
-            GameManager.level_no = 1;
-        }
-        // A negative level would index outside the table just as a too-high one does: both play level 1.
-        if (level_no < 0 || level_no >= env_array.Count)
-        {
-            Log.Info(level_too_high_message);
-            level_no = 1;
-            GameManager.level_no = 1;
-        }
-        GameManager.level_no = level_no;
+        level_no = settle_level(env_array.Count - 1, Log);
         spawn_environment();
+    }
+
+    /// <summary>
+    /// Decides the level the mission plays, once, before anything of the mission reads it: 0 (none chosen) becomes 1,
+    /// and a number past the <paramref name="levels_built"/> levels is logged and becomes 1 too (a negative one would
+    /// index outside the tables just as a too-high one does). The mission scene calls this as it is activated, so the
+    /// spawner and every other reader see the same number; here it only confirms what was decided.
+    /// </summary>
+    public static int settle_level(int levels_built, Log log)
+    {
+        int level = GameManager.level_no;
+        if (level == 0) level = 1;
+        if (level < 0 || level > levels_built)
+        {
+            log.Info(level_too_high_message);
+            level = 1;
+        }
+        GameManager.level_no = level;
+        return level;
     }
 
     void spawn_environment()
@@ -92,7 +98,7 @@ public class game_starter : Behaviour, IEnemyTemplateSource
         ads_obj = FindWithTag(GameTags.ads_obj);
         GameManager.level_start_count++;
         if (GameManager.level_start_count % 2 == 0)
-            ads_obj?.SendMessage("check_more_inst_images", SendMessageOptions.DontRequireReceiver);
+            ads_obj?.SendMessage(Msg.check_more_inst_images, SendMessageOptions.DontRequireReceiver);
 
         if (gui_script != null) gui_script.Mode = -1;
         GameManager.soldier_killed = 0;
@@ -130,7 +136,7 @@ public class game_starter : Behaviour, IEnemyTemplateSource
         }
 
         var voice = FindWithTag(GameTags.interactive_sound);
-        if (voice != null && (Random.Range(0, 2) == 0 || level_no == 1)) voice.SendMessage("play_kill_them_all");
+        if (voice != null && (Random.Range(0, 2) == 0 || level_no == 1)) voice.SendMessage(Msg.play_kill_them_all);
 
         for (int i = 0; i < start_objs.Count; i++) start_objs[i]?.SetActive(true);
         start_panel?.SetActive(false);
@@ -138,7 +144,7 @@ public class game_starter : Behaviour, IEnemyTemplateSource
 
         Enabled = false;
 
-        FindWithTag(GameTags.MainCamera)?.SendMessage("play_click_sound");
+        FindWithTag(GameTags.MainCamera)?.SendMessage(Msg.play_click_sound);
         var hud = FindWithTag(GameTags.ingamegui);
         hud?.SendMessage(Msg.disbale_ad_panel);
         if (level_no == 1) hud?.SendMessage(Msg.activeate_ingame_panel);

@@ -18,8 +18,8 @@ public class position_distributor : Behaviour
     public int counter;
 
     [NoCopy] bool prepared;
-    [NoCopy] List<int> wand_handed_at = new();
-    [NoCopy] List<int> attack_handed_at = new();
+    [NoCopy] readonly List<int> wand_handed_at = new();
+    [NoCopy] readonly List<int> attack_handed_at = new();
     [NoCopy] int hand_outs;
 
     protected override void Start() => prepare();

@@ -50,11 +50,11 @@ public class FPSInputController : Behaviour
 
     public void zoom_pressed()
     {
-        if (Prefs.GetInt(Keys.tut) == 3) FindWithTag(GameTags.tutorial)?.SendMessage("hide_hand");
+        if (Prefs.GetInt(Keys.tut) == 3) FindWithTag(GameTags.tutorial)?.SendMessage(Msg.hide_hand);
         gunHanddle?.Zoom();
     }
 
     public void shoot_pressed() => gunHanddle?.Shoot();
 
-    void FadeIn() => FindWithTag(GameTags.fade)?.SendMessage("fade_in");
+    void FadeIn() => FindWithTag(GameTags.fade)?.SendMessage(Msg.fade_in);
 }

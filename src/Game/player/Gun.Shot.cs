@@ -25,12 +25,12 @@ public partial class Gun
         if (!Active || !(Time.Time > timefire + FireRate) || gunState != StateReady || AmmoIn <= 0) return;
 
         shots_taken++;
-        SceneObject.SendMessageUpwards("Stun", KickPower, SendMessageOptions.DontRequireReceiver);
+        SceneObject.SendMessageUpwards(Msg.Stun, KickPower, SendMessageOptions.DontRequireReceiver);
         PlaySound(SoundGunFire);
         if (is_rocket_launcher)
         {
             rocket?.SetActive(false);
-            SendHud("rocket_used");
+            SendHud(Msg.rocket_used);
         }
         float range = 1500f;
         if (SemiAuto)
@@ -100,7 +100,7 @@ public partial class Gun
             {
                 head_shot_count++;
                 head_shot_obj.SetActive(true);
-                FindWithTag(GameTags.interactive_sound)?.SendMessage("play_head_shot");
+                FindWithTag(GameTags.interactive_sound)?.SendMessage(Msg.play_head_shot);
             }
             else Log.Info("head shot blip is missing");
             target = PeerLinks.Root(hitObject);
@@ -122,7 +122,7 @@ public partial class Gun
             cons_bullet_miss = 0;
         }
         else Missed();
-        if (damage > 0f || !spawnBullet) hit_marker?.SendMessage("show_hit", damage >= 1000f ? 1 : 0, SendMessageOptions.DontRequireReceiver);
+        if (damage > 0f || !spawnBullet) hit_marker?.SendMessage(Msg.show_hit, damage >= 1000f ? 1 : 0, SendMessageOptions.DontRequireReceiver);
 
         if (spawnBullet) spawn_bullet(target, hit.Point, damage);
 
@@ -147,8 +147,8 @@ public partial class Gun
         if (soldierAnimator != null) soldierAnimator.Speed = 0f;
         if (golden_bullet_obj == null || golden_bullet_pos == null) return;
         var bullet = World.Instantiate(golden_bullet_obj, golden_bullet_pos.Position, Quaternion.Identity);
-        bullet.SendMessage("set_final_target", point);
-        bullet.SendMessage("set_final_gb", target);
+        bullet.SendMessage(Msg.set_final_target, point);
+        bullet.SendMessage(Msg.set_final_gb, target);
     }
 
     void spawn_bullet(SceneObject target, Vector3 point, float damage)
@@ -167,9 +167,9 @@ public partial class Gun
     {
         alarm_list.Clear();
         World.FindAllWithTag(GameTags.enemy_soldier, alarm_list);
-        for (int i = 0; i < alarm_list.Count; i++) alarm_list[i].SendMessage("start_shooting", SendMessageOptions.DontRequireReceiver);
+        for (int i = 0; i < alarm_list.Count; i++) alarm_list[i].SendMessage(Msg.start_shooting, SendMessageOptions.DontRequireReceiver);
         alarm_list.Clear();
-        ingame_music?.SendMessage("change_music", 2);
+        ingame_music?.SendMessage(Msg.change_music, 2);
     }
 
     /// <summary>Throws an empty case out to the right with a random spin; it goes after 5 s.</summary>

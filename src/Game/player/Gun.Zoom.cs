@@ -125,7 +125,7 @@ public partial class Gun
     void UpdateZoomView()
     {
         if (HideGunWhileZooming && NormalCamera != null && NormalCamera.Enabled)
-            SceneObject.SendMessageUpwards("HideGun", !Zooming, SendMessageOptions.DontRequireReceiver);
+            SceneObject.SendMessageUpwards(Msg.HideGun, !Zooming, SendMessageOptions.DontRequireReceiver);
         if (NormalCamera == null) return;
         if (!Zooming)
         {
@@ -142,14 +142,14 @@ public partial class Gun
         float e = SemiAuto ? 0.01f : value_radial_slider * 0.01f;
         if (e >= 0.05f && !called)
         {
-            FindWithTag(GameTags.fade)?.SendMessage("fade_in");
+            FindWithTag(GameTags.fade)?.SendMessage(Msg.fade_in);
             called = true;
         }
         else if (e <= 0.05f && called)
         {
-            FindWithTag(GameTags.fade)?.SendMessage("fade_in");
-            SceneObject.SendMessageUpwards("zoom_pressed");
-            FindWithTag(GameTags.Player)?.SendMessage("now_move");
+            FindWithTag(GameTags.fade)?.SendMessage(Msg.fade_in);
+            SceneObject.SendMessageUpwards(Msg.zoom_pressed);
+            FindWithTag(GameTags.Player)?.SendMessage(Msg.now_move);
             called = false;
         }
         // The slider's field takes over once the slider is in use; until then the zoom step's field shows, so every

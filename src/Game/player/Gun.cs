@@ -184,7 +184,7 @@ public partial class Gun : Behaviour
 
         if (is_rocket_launcher && AmmoPack == 0 && (rocket == null || !rocket.ActiveSelf))
         {
-            SendHud("rocket_finished");
+            SendHud(Msg.rocket_finished);
             return false;
         }
 
@@ -197,7 +197,7 @@ public partial class Gun : Behaviour
             var info = anim_controller.GetCurrentAnimatorStateInfo(0);
             if (info.IsName("state1") && info.NormalizedTime >= 1f)
             {
-                if (Prefs.GetInt(Keys.tut) == 2) FindWithTag(GameTags.tutorial)?.SendMessage("zoom_move_tut");
+                if (Prefs.GetInt(Keys.tut) == 2) FindWithTag(GameTags.tutorial)?.SendMessage(Msg.zoom_move_tut);
                 zoom_pressed = false;
             }
         }
@@ -309,7 +309,7 @@ public partial class Gun : Behaviour
     }
 
     /// <summary>Tells the cartridge indicator how many rounds are chambered.</summary>
-    public void bullet_fired() => clip_size_panel?.SendMessage("set_bullet_active", AmmoIn, SendMessageOptions.DontRequireReceiver);
+    public void bullet_fired() => clip_size_panel?.SendMessage(Msg.set_bullet_active, AmmoIn, SendMessageOptions.DontRequireReceiver);
 
     public void run()
     {
@@ -324,7 +324,7 @@ public partial class Gun : Behaviour
                 gun_view.Transform.Position = MathX.MoveTowards(gun_view.Transform.Position, move_gun.Transform.Position, 5f);
         }
         gunState = StateRunning;
-        SendHud("deactive_ingame_panel");
+        SendHud(Msg.deactive_ingame_panel);
     }
 
     /// <summary>Back from running: an interrupted reload starts over.</summary>
@@ -376,7 +376,7 @@ public partial class Gun : Behaviour
     /// <summary>Roll and tip of the camera rig (the rig's controller sits above the weapon).</summary>
     void CameraKick(Vector3 roll, float kick)
     {
-        SceneObject.SendMessageUpwards("CameraForceRotation", roll, SendMessageOptions.DontRequireReceiver);
-        SceneObject.SendMessageUpwards("Stun", kick, SendMessageOptions.DontRequireReceiver);
+        SceneObject.SendMessageUpwards(Msg.CameraForceRotation, roll, SendMessageOptions.DontRequireReceiver);
+        SceneObject.SendMessageUpwards(Msg.Stun, kick, SendMessageOptions.DontRequireReceiver);
     }
 }

@@ -53,12 +53,12 @@ public class GunHanddle : Behaviour
             int tut = Prefs.GetInt(Keys.tut);
             if (tut == 2 && once_sniper)
             {
-                FindWithTag(GameTags.tutorial)?.SendMessage("shoot_with_sniper");
+                FindWithTag(GameTags.tutorial)?.SendMessage(Msg.shoot_with_sniper);
                 once_sniper = false;
             }
             else if (tut == 4 && once_rpg)
             {
-                FindWithTag(GameTags.tutorial)?.SendMessage("shoot_with_rpg");
+                FindWithTag(GameTags.tutorial)?.SendMessage(Msg.shoot_with_rpg);
                 once_rpg = false;
             }
         }
@@ -92,7 +92,7 @@ public class GunHanddle : Behaviour
 
     /// <summary>Steadies (or releases) the scope sway of the current weapon's camera rig.</summary>
     public void HoldBreath(float value) =>
-        CurrentGun?.SceneObject.SendMessageUpwards("Holdbreath", value, SendMessageOptions.DontRequireReceiver);
+        CurrentGun?.SceneObject.SendMessageUpwards(Msg.Holdbreath, value, SendMessageOptions.DontRequireReceiver);
 
     public void hide_gun()
     {

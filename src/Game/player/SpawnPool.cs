@@ -10,7 +10,7 @@ namespace Brindlecrest.Game;
 /// </summary>
 public sealed class SpawnPool : Behaviour
 {
-    static SpawnPool? instance;
+    [StaticCache] static SpawnPool? instance;
 
     [NoCopy] readonly Dictionary<SceneObject, Stack<SceneObject>> free = new(ReferenceEqualityComparer.Instance);
 

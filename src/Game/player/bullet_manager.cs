@@ -8,7 +8,7 @@ namespace Brindlecrest.Game;
 /// </summary>
 public class bullet_manager : Behaviour
 {
-    static bullet_manager? instance;
+    [StaticCache] static bullet_manager? instance;
 
     public string enemy_tag = GameTags.enemy_soldier;
     public float bullet_damage_capacity = 100f;

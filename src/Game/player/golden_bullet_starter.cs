@@ -20,9 +20,9 @@ public class golden_bullet_starter : Behaviour
             muzzle.SetActive(true);
             Destroy(muzzle, 1f);
         }
-        SendMessage("start_moving");
+        SendMessage(Msg.start_moving);
         if (barrel_obj != null) Destroy(barrel_obj, 0.5f);
-        SendMessage("play_moving_sound");
+        SendMessage(Msg.play_moving_sound);
         reached = true;
     }
 

@@ -30,18 +30,18 @@ public class golden_effect_controller : Behaviour
     protected override void Awake()
     {
         var soldiers = FindGameObjectsWithTag(GameTags.enemy_soldier);
-        foreach (var s in soldiers) s.SendMessage("golden_shot_stop_navmesh_agent", SendMessageOptions.DontRequireReceiver);
+        foreach (var s in soldiers) s.SendMessage(Msg.golden_shot_stop_navmesh_agent, SendMessageOptions.DontRequireReceiver);
         Time.TimeScale = 0.5f;
         is_golden_bullet = true;
         zoom_panel = FindWithTag(GameTags.zoom_panel);
         zoom_panel?.SetActive(false);
     }
 
-    protected override void OnEnable() => SendMessage("play_fire_sound");
+    protected override void OnEnable() => SendMessage(Msg.play_fire_sound);
 
     protected override void Start()
     {
-        FindWithTag(GameTags.interactive_sound)?.SendMessage("play_golden_shot");
+        FindWithTag(GameTags.interactive_sound)?.SendMessage(Msg.play_golden_shot);
         cam_anim ??= cam_object?.GetComponent<AnimationPlayer>();
         var clip = cam_anim?["cam_anim1"];
         if (clip != null)
@@ -66,7 +66,7 @@ public class golden_effect_controller : Behaviour
     public void start_moving()
     {
         start_movement = true;
-        SendMessage("fade_out");
+        SendMessage(Msg.fade_out);
         Time.TimeScale = 0.5f;
         cam_anim?.CrossFade("cam_anim1", 0.01f);
     }
@@ -92,13 +92,13 @@ public class golden_effect_controller : Behaviour
         if (PeerLinks.IsAlive(t) && (t!.CompareTag(GameTags.enemy_soldier) || t.CompareTag(GameTags.body) || PeerLinks.IsSoldier(t)))
             PeerLinks.DamageUpwards(t, KillDamage);
         Time.TimeScale = 1f;
-        SendMessage("play_hit_sound");
+        SendMessage(Msg.play_hit_sound);
         is_golden_bullet = false;
         if (cam_object != null && !cam_object.IsDestroyed)
         {
             cam_object.Transform.SetParent(null, worldPositionStays: true);
             cam_anim?.Stop();
-            cam_object.SendMessage("start_backing", SceneObject);
+            cam_object.SendMessage(Msg.start_backing, SceneObject);
         }
         if (zoom_panel != null && !zoom_panel.IsDestroyed) zoom_panel.SetActive(true);
         Destroy(SceneObject);

@@ -90,8 +90,8 @@ public class player_bullet_mover : Behaviour
             if (!is_call)
             {
                 is_call = true;
-                FindWithTag(GameTags.rocket_damage_controller)?.SendMessage("rocket_hit", Transform);
-                if (t.CompareTag(GameTags.explosion_barrel)) t.SendMessage("explode_barrel_rocket");
+                FindWithTag(GameTags.rocket_damage_controller)?.SendMessage(Msg.rocket_hit, Transform);
+                if (t.CompareTag(GameTags.explosion_barrel)) t.SendMessage(Msg.explode_barrel_rocket);
             }
         }
         else if (t.CompareTag(GameTags.body) || PeerLinks.Root(t).CompareTag(GameTags.enemy_soldier))
@@ -103,7 +103,7 @@ public class player_bullet_mover : Behaviour
         else if (t.CompareTag(GameTags.Enemy) || t.CompareTag(GameTags.enemy_soldier))
         {
             Effect(explosion);
-            t.SendMessage("damage_is", 5000f);
+            t.SendMessage(Msg.damage_is, 5000f);
         }
         else if (t.CompareTag(GameTags.wood) || t.CompareTag(GameTags.sand))
         {
@@ -111,7 +111,7 @@ public class player_bullet_mover : Behaviour
             if (!is_call)
             {
                 is_call = true;
-                FindWithTag(GameTags.rocket_damage_controller)?.SendMessage("rocket_hit", Transform);
+                FindWithTag(GameTags.rocket_damage_controller)?.SendMessage(Msg.rocket_hit, Transform);
             }
             HelicopterDamage(t, 5010f);
         }
@@ -127,11 +127,11 @@ public class player_bullet_mover : Behaviour
     {
         if (t.CompareTag(GameTags.body)) PeerLinks.DamageUpwards(t, damage_is);
         else if (t.CompareTag(GameTags.Enemy) || t.CompareTag(GameTags.enemy_soldier) || PeerLinks.Root(t).CompareTag(GameTags.enemy_soldier))
-            t.SendMessage("damage_is", damage_is);
+            t.SendMessage(Msg.damage_is, damage_is);
         else if (t.CompareTag(GameTags.wall)) { }
         else if (t.CompareTag(GameTags.explosion_barrel))
         {
-            t.SendMessage("explode_barrel");
+            t.SendMessage(Msg.explode_barrel);
             Effect(sand_effect);
         }
         else if (t.CompareTag(GameTags.sand)) Effect(sand_effect);
@@ -158,7 +158,7 @@ public class player_bullet_mover : Behaviour
 
     static void HelicopterDamage(SceneObject t, float amount)
     {
-        if (PeerLinks.ComponentNamedLike(t, "heli_controller") != null) t.SendMessage("damage_is", amount);
+        t.GetComponent<IHelicopterHull>()?.damage_is(amount);
     }
 
     void Effect(SceneObject? template)

@@ -1,5 +1,3 @@
-using System.Linq.Expressions;
-using System.Reflection;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.UI;
@@ -60,7 +58,7 @@ public class player_damage_controller : Behaviour
 
     public void make_damage(float damage)
     {
-        if (level_no == 1 && TutorialRunning()) return;
+        if (level_no == 1 && tutorial.is_tut_running) return;
         if (damage >= BigHit)
         {
             can_damage = true;
@@ -68,7 +66,7 @@ public class player_damage_controller : Behaviour
         }
         if (!can_damage || is_player_dead) return;
 
-        FindWithTag(GameTags.interactive_sound)?.SendMessage("player_hit");
+        FindWithTag(GameTags.interactive_sound)?.SendMessage(Msg.player_hit);
         can_damage = false;
         overall_damage += damage;
         if (overall_damage >= FullDamage)
@@ -76,7 +74,7 @@ public class player_damage_controller : Behaviour
             HideOverlay();
             is_player_dead = true;
             FindWithTag(GameTags.ingamegui)?.SendMessage(Msg.player_dead);
-            FindWithTag(GameTags.MainCamera)?.SendMessage("play_player_killed_sound", SendMessageOptions.DontRequireReceiver);
+            FindWithTag(GameTags.MainCamera)?.SendMessage(Msg.play_player_killed_sound, SendMessageOptions.DontRequireReceiver);
         }
         if (damage_shower_texture != null && !damage_shower_texture.IsDestroyed) damage_shower_texture.Enabled = true;
         show_damage();
@@ -117,6 +115,9 @@ public class player_damage_controller : Behaviour
 
     public void Respwan_The_Player()
     {
+        // The HUD's return to play heals first; without the consumables that do it, a revived player must still
+        // not come back with his health used up.
+        if (overall_damage >= FullDamage) use_medic_kit();
         can_damage = true;
         is_player_dead = false;
     }
@@ -131,24 +132,5 @@ public class player_damage_controller : Behaviour
     public void show_damage()
     {
         if (gui_obj != null && !gui_obj.IsDestroyed) gui_obj.SendMessage(Msg.health_changes, (int)overall_damage);
-    }
-
-    // ---- the tutorial's shield ----
-
-    // The tutorial lives with the menus and is reached by name, so health works in scenes without it.
-    static Func<bool>? tutorial_running;
-    static bool tutorial_looked_up;
-
-    static bool TutorialRunning()
-    {
-        if (!tutorial_looked_up)
-        {
-            tutorial_looked_up = true;
-            var field = typeof(player_damage_controller).Assembly.GetType("Brindlecrest.Game.tutorial")
-                ?.GetField("is_tut_running", BindingFlags.Public | BindingFlags.Static);
-            if (field != null && field.FieldType == typeof(bool))
-                tutorial_running = Expression.Lambda<Func<bool>>(Expression.Field(null, field)).Compile();
-        }
-        return tutorial_running?.Invoke() ?? false;
     }
 }

@@ -78,7 +78,7 @@ public class radial_slider_zoom : Behaviour, IPointerHandler
         if (phase == TouchPhase.Began && slider_finger_id == -1)
         {
             slider_finger_id = finger;
-            Player()?.SendMessage("do_not_move", finger);
+            Player()?.SendMessage(Msg.do_not_move, finger);
             if (!touch_start)
             {
                 touch_start = true;
@@ -95,7 +95,7 @@ public class radial_slider_zoom : Behaviour, IPointerHandler
             show_value(value);
             // The active weapon carries the tag, so look it up afresh: a weapon switch changes it.
             gun = FindWithTag(GameTags.gun);
-            gun?.SendMessage("fov_radial_slider_value", value);
+            gun?.SendMessage(Msg.fov_radial_slider_value, value);
         }
         else if (phase is TouchPhase.Ended or TouchPhase.Canceled) Release();
     }
@@ -104,7 +104,7 @@ public class radial_slider_zoom : Behaviour, IPointerHandler
     {
         slider_finger_id = -1;
         can_save_value = false;
-        Player()?.SendMessage("now_move");
+        Player()?.SendMessage(Msg.now_move);
     }
 
     /// <summary>Fills the arc and turns the knob for a value in [0, 100).</summary>

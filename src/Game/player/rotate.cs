@@ -3,7 +3,6 @@ using Brindlecrest.Engine;
 
 namespace Brindlecrest.Game;
 
-#pragma warning disable CS8981 // the prop's own name, lower case as the levels spell it
 /// <summary>
 /// A turning prop: the machine gun's barrel cluster, fans, radar dishes. "y" and "z" turn by <see cref="speed"/>
 /// degrees every frame, "x", "-x" and "-z" by <see cref="speed"/> degrees per second. The machine gun sets

@@ -1,5 +1,4 @@
 using Brindlecrest.Engine;
-using Brindlecrest.Engine.Scheduling;
 using Brindlecrest.Engine.UI;
 
 namespace Brindlecrest.Game;
@@ -22,6 +21,14 @@ public class store_item_controller : Behaviour
     public SceneObject? player;
     public InGameGUI? gui_script;
     public bool can_bombar;
+
+    // The soldiers slowed by the running slow motion, and when it ends (game time; below 0 while none runs).
+    // A list kept and a time checked each frame rather than a timed sequence, so a medkit allocates nothing.
+    [NoCopy] readonly List<SceneObject> slowed = new();
+    [NoCopy] float slow_until = -1f;
+
+    /// <summary>Seconds left of the enemies' slow motion, 0 when none runs (the HUD shows it).</summary>
+    public float slow_motion_left => slow_until < 0f ? 0f : MathF.Max(0f, slow_until - Time.Time);
 
     protected override void Awake()
     {
@@ -75,7 +82,7 @@ public class store_item_controller : Behaviour
     public void use_medic_kit()
     {
         if (player == null || medic_pack_count <= 0) return;
-        StartSequence(slow_motion());
+        begin_slow_motion();
         medic_pack_count--;
         Prefs.SetInt(Keys.medic_pack_count, medic_pack_count);
         PushCounts();
@@ -97,17 +104,28 @@ public class store_item_controller : Behaviour
     }
 
     /// <summary>The soldiers alive now slow down for ten seconds; those that arrive meanwhile are left alone.</summary>
-    IEnumerator<Wait> slow_motion()
+    void begin_slow_motion()
     {
-        var slowed = new List<SceneObject>();
+        // A medkit used while one still runs: the first set gets its speed back before the new set is slowed.
+        if (slow_until >= 0f) end_slow_motion();
         World.FindAllWithTag(GameTags.enemy_soldier, slowed);
-        for (int i = 0; i < slowed.Count; i++) slowed[i].SendMessage("SlowMeDown", SendMessageOptions.DontRequireReceiver);
-        yield return Wait.Seconds(SlowMotionSeconds);
+        for (int i = 0; i < slowed.Count; i++) slowed[i].SendMessage(Msg.SlowMeDown, SendMessageOptions.DontRequireReceiver);
+        slow_until = Time.Time + SlowMotionSeconds;
+    }
 
+    protected override void Update()
+    {
+        if (slow_until >= 0f && Time.Time >= slow_until) end_slow_motion();
+    }
+
+    void end_slow_motion()
+    {
+        slow_until = -1f;
         var button = gui_script?.slowMotion_btn?.GetComponent<Selectable>();
         if (button != null) button.Interactable = true;
         for (int i = 0; i < slowed.Count; i++)
-            if (!slowed[i].IsDestroyed) slowed[i].SendMessage("BackMeUp", SendMessageOptions.DontRequireReceiver);
+            if (!slowed[i].IsDestroyed) slowed[i].SendMessage(Msg.BackMeUp, SendMessageOptions.DontRequireReceiver);
+        slowed.Clear();
     }
 
     void PushCounts() => gui_script?.set_items_gui_values(air_strike_count, medic_pack_count, shield_count, rocket_count);

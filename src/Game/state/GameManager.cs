@@ -5,6 +5,8 @@ namespace Brindlecrest.Game;
 /// <summary>
 /// Mission outcome and the mission-wide counters. Lives on the "ingamegui" object beside the HUD.
 /// A win or loss ends the mission 0.4 s after it is called, a death at once; the HUD hears of it 0.4 s later.
+/// A respawn after the end hands the mission back 0.4 s later: first the HUD returns to play (which heals the
+/// player), then the fight resumes (<see cref="game_over"/> clears) and the player can be hurt again.
 /// </summary>
 public class GameManager : Behaviour
 {
@@ -29,14 +31,8 @@ public class GameManager : Behaviour
 
     protected override void OnEnable()
     {
-        humvee_destroyed = 0;
-        heli_destroyed = 0;
-        soldier_killed = 0;
-        waves_completed = false;
-        game_over = false;
+        MissionState.ResetMission();
         is_game_end = false;
-        enemy_attacking_1.escaped = false;
-        Gun.head_shot_count = 0;
     }
 
     public void game_win_called()
@@ -74,7 +70,10 @@ public class GameManager : Behaviour
         if (game_end_called)
         {
             game_end_called = false;
+            // The player stays immune until the HUD is back in play and his health is whole again: a bullet in
+            // flight must not kill a player who has just paid to fight on.
             Invoke(nameof(send_msg_for_reswpan), 0.4f);
+            return;
         }
         FindWithTag(GameTags.Player)?.SendMessage(Msg.Respwan_The_Player);
     }
@@ -83,5 +82,11 @@ public class GameManager : Behaviour
 
     public void send_msg_for_game_end() => SendMessage(Msg.game_is_ended, decided_status);
 
-    public void send_msg_for_reswpan() => SendMessage(Msg.player_respwan);
+    public void send_msg_for_reswpan()
+    {
+        SendMessage(Msg.player_respwan);
+        // The mission goes on: soldiers walk and fire again, and a new death ends it again.
+        game_over = false;
+        FindWithTag(GameTags.Player)?.SendMessage(Msg.Respwan_The_Player);
+    }
 }

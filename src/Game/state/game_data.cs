@@ -7,7 +7,7 @@ namespace Brindlecrest.Game;
 /// </summary>
 public class game_data : Behaviour
 {
-    static game_data? instance;
+    [StaticCache] static game_data? instance;
 
     public static bool is_game_end;
 

@@ -23,7 +23,7 @@ public sealed class RigFixture
 
     public RigFixture(params Vector3[] targets)
     {
-        TestGun.ResetStatics(3);
+        MissionState.ResetAll(3);
         W.Prefs.SetInt(Keys.run, 1);
         W.Prefs.SetInt(Keys.tut, 6);
 

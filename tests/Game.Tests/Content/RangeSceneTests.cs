@@ -21,11 +21,7 @@ public class RangeSceneTests
 
         public Range()
         {
-            GameManager.level_no = 0;
-            Gun.head_shot_count = 0;
-            Gun.Zooming = false;
-            golden_effect_controller.is_golden_bullet = false;
-            auto_shoot.is_auto_shot = false;
+            MissionState.ResetAll();
             GameScenes.RegisterAll(W);
             Assert.True(GameScenes.Load(W, RangeScene.Name));
             Host.Step(30);

@@ -32,7 +32,7 @@ public sealed class SoldierRange
 
     public SoldierRange(int level = 3, ulong seed = 1)
     {
-        EnemyFireRange.ResetStatics(level);
+        MissionState.ResetAll(level);
         Host = new HeadlessHost(seed) { FrameTime = 0.02f };
         W.MakeCurrent();
 

@@ -53,7 +53,7 @@ public sealed class AttackRange
 
     public AttackRange(int level = 3, ulong seed = 1)
     {
-        EnemyFireRange.ResetStatics(level);
+        MissionState.ResetAll(level);
         TargetLog.Shots.Clear();
         Host = new HeadlessHost(seed) { FrameTime = 0.02f };
         W.MakeCurrent();

@@ -7,9 +7,9 @@ namespace Brindlecrest.Game.Tests.Enemies;
 public class EnemyFireEffectTests
 {
     /// <summary>A fading image's animator: its progress runs 0 to 1 over half a second.</summary>
-    public sealed class Fader : Behaviour
+    public sealed class Fader : Behaviour, ICurveProgress
     {
-        public float incrementStep;
+        public float incrementStep { get; private set; }
         protected override void Update() => incrementStep += Time.UnscaledDeltaTime * 2f;
     }
 

@@ -37,25 +37,13 @@ public sealed class EnemyFireRange
 
     public EnemyFireRange(int level)
     {
-        ResetStatics(level);
+        MissionState.ResetAll(level);
         W.MakeCurrent();
         Gui = TestScene.Hud(W).AddComponent<InGameGUI>();
         Camera = TestScene.MainCamera(W).AddComponent<CameraEar>();
         Player = TestScene.PlayerStandIn<BoxCollider>(W, PlayerAt, box => box.Size = new Vector3(2f, 4f, 4f));
         Health = Player.GetComponent<player_damage_controller>()!;
         Host.Step();
-    }
-
-    public static void ResetStatics(int level)
-    {
-        GameManager.level_no = level;
-        GameManager.game_over = false;
-        GameManager.soldier_killed = GameManager.humvee_destroyed = GameManager.heli_destroyed = 0;
-        game_data.is_game_end = false;
-        enemy_spawner.max_rockets = 0;
-        golden_effect_controller.is_golden_bullet = false;
-        auto_shoot.is_auto_shot = false;
-        GameManager1.sound_volume = 0f;
     }
 
     /// <summary>A bullet or rocket template with a small trigger sphere.</summary>

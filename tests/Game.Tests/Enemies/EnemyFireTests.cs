@@ -149,4 +149,36 @@ public class EnemyFireTests
         Assert.True(bullets >= 50 && rockets >= 1, $"bullets {bullets}, rockets {rockets}");
         Assert.Equal(1, range.Camera.heavy_fire);
     }
+
+    [Fact]
+    public void A_vehicle_gun_fires_at_the_players_start_position_with_its_scatter_and_obeys_a_hud_that_comes_later()
+    {
+        var range = new EnemyFireRange(3);
+        range.W.Destroy(range.Gui.SceneObject); // a scene without a mission HUD
+        range.Host.Step();
+        var start = range.Player.Transform.Position;
+        var weapon = range.Weapon(minDistance: 1000f);
+        weapon.bullet!.AddComponent<AimLog>();
+        AimLog.Aims.Clear();
+        range.Host.Step();
+        range.Player.Transform.Position = start + new Vector3(40f, 0f, 0f); // aimed at where he was, not where he went
+        range.Host.RunSeconds(1f);
+
+        Assert.True(AimLog.Aims.Count > 3, "the gun never fired without a HUD");
+        foreach (var aim in AimLog.Aims)
+        {
+            var d = aim - start;
+            Assert.True(d.X is 0 or 1 or 2 or 3 && d.Y is 0 or 1 or 2 or 3 && d.Z == 0, $"aim offset {d}");
+        }
+        var seen = AimLog.Aims.Select(a => (a - start).X).Distinct().Count();
+        Assert.True(seen > 1, "the scatter never varied");
+
+        // A mission HUD that appears later, and is paused, holds the gun.
+        var gui = TestScene.Hud(range.W).AddComponent<InGameGUI>();
+        range.Host.Step();
+        gui.Mode = 1;
+        float last = weapon.next_fire_time;
+        range.Host.RunSeconds(0.5f);
+        Assert.Equal(last, weapon.next_fire_time);
+    }
 }

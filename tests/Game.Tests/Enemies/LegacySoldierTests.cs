@@ -246,4 +246,31 @@ public class LegacySoldierTests
         Assert.False(soldier.parachute_obj!.ActiveSelf);
         Assert.Equal("fire", soldier.current_animation);
     }
+
+    [Fact]
+    public void A_legacy_soldier_holds_still_while_the_hud_is_not_in_play_and_still_takes_hits()
+    {
+        var rig = new SoldierRig();
+        var player = TestScene.Player(rig.W, new Vector3(0, 0, 30));
+        TestScene.MainCamera(rig.W, new Vector3(0, 1.6f, 30));
+        var soldier = Legacy(rig, Vector3.Zero);
+        // The mission HUD comes after the soldier (and waits behind its start panel).
+        var gui = rig.Hud.SceneObject.AddComponent<InGameGUI>();
+        rig.Host.Step();
+        gui.Mode = -1;
+        soldier.start_shooting();
+        var facing = soldier.Transform.Rotation;
+        rig.Host.Step(30);
+        Assert.Equal(facing, soldier.Transform.Rotation);
+        Assert.Equal("fire", soldier.current_animation);
+        Assert.False(soldier.anim!.IsPlaying("fire"));
+
+        soldier.damage_is(60f);
+        Assert.Equal(40, soldier.health_value);
+
+        gui.Mode = 0;
+        rig.Host.Step(3);
+        Assert.True(soldier.anim.IsPlaying("fire"));
+        Assert.True(Vector3.Dot(soldier.Transform.Forward, Vector3.UnitZ) > 0.99f, "in play it turns to the player");
+    }
 }

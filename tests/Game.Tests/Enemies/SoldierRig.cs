@@ -51,20 +51,12 @@ public sealed class SoldierRig
 
     public SoldierRig(int level = 3)
     {
-        ResetStatics(level);
+        MissionState.ResetAll(level);
         W.MakeCurrent();
         Hud = TestScene.Hud(W).AddComponent<KillCounterEar>();
         var env = W.Create("env");
         env.Tag = GameTags.env;
         Waves = env.AddComponent<WaveEar>();
-    }
-
-    public static void ResetStatics(int level)
-    {
-        GameManager.level_no = level;
-        GameManager.game_over = false;
-        GameManager.soldier_killed = GameManager.humvee_destroyed = GameManager.heli_destroyed = 0;
-        golden_effect_controller.is_golden_bullet = false;
     }
 
     /// <summary>An animated soldier at the position, started (one frame stepped).</summary>

@@ -16,7 +16,7 @@ sealed class HudRig
 
     public HudRig(int level = 3, int coins = 1000, int unlocked = 3)
     {
-        ResetStatics(level);
+        MissionState.ResetAll(level);
         Prefs.SetInt(Keys.total_coins, coins);
         Prefs.SetInt(Keys.levels_unlocked, unlocked);
         Prefs.SetInt(Keys.air_strike_count, 1);
@@ -44,20 +44,6 @@ sealed class HudRig
         Gui.game_end_headshot_count = NewLabel("game_end_headshot_count");
         Gui.health_img = Root.Transform.Find("hud_canvas")!.SceneObject.AddComponent<Image>();
         Host.Step(); // Start
-    }
-
-    public static void ResetStatics(int level)
-    {
-        GameManager.level_no = level;
-        GameManager.soldier_killed = GameManager.humvee_destroyed = GameManager.heli_destroyed = 0;
-        GameManager.game_over = false;
-        Gun.head_shot_count = 0;
-        Gun.Zooming = false;
-        game_data.is_game_end = false;
-        GameManager1.make_weapon_selection = false;
-        GameManager1.revive_ads = false;
-        InGameGUI.rate_us_iterator = 1;
-        enemy_spawner.max_rockets = 0;
     }
 
     SceneObject Panel(string name, bool active = true)

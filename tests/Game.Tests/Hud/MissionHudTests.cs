@@ -29,7 +29,7 @@ public class MissionHudTests
 
         public Rig(int coins = 100)
         {
-            HudRig.ResetStatics(level: 3);
+            MissionState.ResetAll(level: 3);
             Prefs.SetInt(Keys.total_coins, coins);
             Prefs.SetInt(Keys.levels_unlocked, 5);
             Host = new HeadlessHost(prefs: Prefs) { FrameTime = 0.02f };

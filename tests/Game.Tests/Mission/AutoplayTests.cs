@@ -1,24 +1,26 @@
-using Brindlecrest.Content;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
 using Brindlecrest.Content.Mission;
-using Brindlecrest.Engine.Hosting;
-using Brindlecrest.Engine.Storage;
+using Brindlecrest.Engine;
 
 namespace Brindlecrest.Game.Tests.Mission;
 
 /// <summary>Every built level can be won by the scripted player, through the player's own input, in bounded game time.</summary>
 public class AutoplayTests
 {
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void The_scripted_player_wins_the_level(int level)
+    public static TheoryData<int, ulong> LevelsAndSeeds()
     {
-        var host = new HeadlessHost(1, new MemorySettingsStore(), rethrow: false);
-        GameScenes.RegisterAll(host.World);
-        var result = MissionRunner.Play(host, level, maxGameSeconds: 600);
+        var data = new TheoryData<int, ulong>();
+        for (int level = 1; level <= Brindlecrest.Content.Levels.Count; level++)
+            for (ulong seed = 1; seed <= 4; seed++) data.Add(level, seed);
+        return data;
+    }
+
+    [Theory, MemberData(nameof(LevelsAndSeeds))]
+    public void The_scripted_player_wins_the_level(int level, ulong seed)
+    {
+        var result = WholeMission.Play(level, seed, maxGameSeconds: 600);
 
         Assert.True(result.Finished, result.Report());
         Assert.True(result.Won, result.Report());
@@ -30,8 +32,7 @@ public class AutoplayTests
     [Fact]
     public void An_idle_player_loses_and_is_paid_nothing()
     {
-        var host = new HeadlessHost(1, new MemorySettingsStore(), rethrow: false);
-        GameScenes.RegisterAll(host.World);
+        var host = WholeMission.NewHost();
         MissionRunner.Open(host.World, 1, autoplay: false);
         host.Step(2);
         var start = host.World.FindObjectOfType<game_starter>()!;
@@ -42,5 +43,47 @@ public class AutoplayTests
         var result = MissionRunner.Result(host.World, gui, 0);
         Assert.False(result.Won);
         Assert.Equal(0, result.Coins);
+        WholeMission.AssertCleanLog(host.World.Log);
+    }
+
+    /// <summary>
+    /// A whole mission with a fixed seed plays out the same on every run: the outcome, the time it took and where
+    /// everything ended up. A change that alters how a mission plays must update this value on purpose.
+    /// </summary>
+    const string PinnedLevel5Seed7 = "5d0330752f7b07f7";
+
+    [Fact]
+    public void A_seeded_mission_plays_out_the_same_every_time()
+    {
+        var first = Fingerprint(5, 7);
+        var second = Fingerprint(5, 7);
+        Assert.Equal(first.Text, second.Text);
+        Assert.True(PinnedLevel5Seed7 == first.Hash, $"the seeded mission played differently: {first.Hash}\n{first.Text}");
+    }
+
+    static (string Hash, string Text) Fingerprint(int level, ulong seed)
+    {
+        var host = WholeMission.NewHost(seed);
+        var result = WholeMission.Play(host, level);
+        var b = new StringBuilder();
+        b.Append(result.Report()).Append('\n');
+        b.Append(CultureInfo.InvariantCulture, $"frames: {host.World.Time.FrameCount}\n");
+        var roots = new List<string>();
+        foreach (var root in host.World.Scenes.Active.Roots)
+        {
+            if (!root.ActiveInHierarchy) continue;
+            var p = root.Transform.Position;
+            roots.Add(string.Create(CultureInfo.InvariantCulture, $"{root.Name} {p.X:0.00} {p.Y:0.00} {p.Z:0.00}"));
+        }
+        roots.Sort(StringComparer.Ordinal);
+        foreach (var r in roots) b.Append(r).Append('\n');
+        var player = host.World.FindWithTag(GameTags.Player)!;
+        var e = MathX.ToEuler(player.Transform.Rotation);
+        b.Append(CultureInfo.InvariantCulture, $"view: {e.X:0.0} {e.Y:0.0}\n");
+        var text = b.ToString();
+        // FNV-1a over the text: the same on every machine, unlike string.GetHashCode.
+        ulong h = 14695981039346656037UL;
+        foreach (byte c in Encoding.UTF8.GetBytes(text)) { h ^= c; h *= 1099511628211UL; }
+        return (h.ToString("x16", CultureInfo.InvariantCulture), text);
     }
 }

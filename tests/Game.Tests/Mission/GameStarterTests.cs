@@ -218,4 +218,22 @@ public class GameStarterTests
         Assert.Equal(1f, rig.TimeScale);
         Assert.Equal(0, rig.Gui.Mode);
     }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-2)]
+    public void A_level_without_content_is_played_as_level_1_by_every_part_of_the_mission(int asked)
+    {
+        var host = WholeMission.NewHost();
+        Brindlecrest.Content.Mission.MissionRunner.Open(host.World, asked, autoplay: false);
+        host.Step(2);
+        var spawner = host.World.FindObjectOfType<enemy_spawner>()!;
+        var starter = host.World.FindObjectOfType<game_starter>(includeInactive: true)!;
+        Assert.Equal(1, GameManager.level_no);
+        Assert.Equal(1, spawner.level_no);
+        Assert.Equal(1, starter.level_no);
+        Assert.Equal(Brindlecrest.Content.LevelTables.number_of_waves[1], spawner.max_waves);
+        Assert.Single(host.World.Log.Lines, l => l.Text == game_starter.level_too_high_message);
+        WholeMission.AssertCleanLog(host.World.Log);
+    }
 }

@@ -13,8 +13,7 @@ public class MissionFlowTests
 {
     static (HeadlessHost Host, InGameGUI Gui) Started(int level)
     {
-        var host = new HeadlessHost(1, new MemorySettingsStore(), rethrow: false);
-        GameScenes.RegisterAll(host.World);
+        var host = WholeMission.NewHost();
         MissionRunner.Open(host.World, level, autoplay: false);
         host.Step(2);
         var gui = host.World.FindWithTag(GameTags.ingamegui)!.GetComponent<InGameGUI>()!;
@@ -39,9 +38,9 @@ public class MissionFlowTests
         host.Step(3);
         Assert.Equal(1, gui.Mode);
         Assert.Equal(0f, host.World.Time.TimeScale);
-        // The pause panel carries the look sensitivity: the slider shows half the stored factor.
+        // The pause panel carries the look sensitivity: the slider shows half the stored factor (0.5 on a first run).
         var slider = gui.pause_panel!.GetComponentInChildren<Brindlecrest.Engine.UI.Slider>()!;
-        Assert.Equal(0.5f, slider.Value, 3);
+        Assert.Equal(0.25f, slider.Value, 3);
         slider.Value = 0.75f;
         Assert.Equal(1.5f, host.World.Prefs.GetFloat(Keys.sen_value), 3);
         Assert.Equal(1.5f, MouseLook.sensitivity, 3);
@@ -73,9 +72,8 @@ public class MissionFlowTests
     [Fact]
     public void After_a_win_next_level_leads_to_the_menu_with_the_next_level_chosen()
     {
-        var host = new HeadlessHost(1, new MemorySettingsStore(), rethrow: false);
-        GameScenes.RegisterAll(host.World);
-        Assert.True(MissionRunner.Play(host, 1).Won);
+        var host = WholeMission.NewHost();
+        Assert.True(WholeMission.Play(host, 1).Won);
         var gui = host.World.FindWithTag(GameTags.ingamegui)!.GetComponent<InGameGUI>()!;
         var scene = host.World.Scenes.Active;
         host.Step(90);
@@ -83,5 +81,59 @@ public class MissionFlowTests
         gui.next_button_pressed();
         Assert.True(LoadedAgain(host, scene, MainMenuScene.Name));
         Assert.Equal(2, GameManager.level_no);
+    }
+
+    [Fact]
+    public void A_paid_revive_is_charged_once_outlives_the_shots_in_flight_and_the_fight_goes_on()
+    {
+        var (host, gui) = Started(2);
+        var w = host.World;
+        w.Prefs.SetInt(Keys.total_coins, 1000);
+        var health = w.FindWithTag(GameTags.Player)!.GetComponent<player_damage_controller>()!;
+        var input = w.GetSystem<InputSystem>();
+
+        // An idle player is shot dead; the failure panel offers the revive.
+        Assert.True(host.RunUntil(() => gui.is_game_ended, maxFrames: 60 * 400));
+        Assert.False(gui.game_status);
+        host.Step(90);
+        input.InjectKeyTap(Key.Enter); // revive: the respawn panel with its price
+        host.Step(3);
+        Assert.True(gui.level_respwan_panel!.ActiveSelf);
+        var priceLabel = gui.level_respwan_panel.Transform.FindDeep("price")!.SceneObject.GetComponent<Brindlecrest.Engine.UI.Label>()!;
+        int price = int.Parse(priceLabel.Text, System.Globalization.CultureInfo.InvariantCulture);
+
+        // A double press buys one revive.
+        input.InjectKeyTap(Key.Enter);
+        host.Step();
+        gui.respwan_button_pressed(priceLabel);
+        Assert.Equal(1000 - price, w.Prefs.GetInt(Keys.total_coins));
+
+        // A bullet that lands before play resumes does not kill him again.
+        w.FindWithTag(GameTags.Player)!.SendMessage(Msg.make_damage, 60f);
+        host.RunSeconds(0.6f);
+        Assert.Equal(0, gui.Mode);
+        Assert.False(health.is_player_dead);
+        Assert.Equal(0f, health.overall_damage);
+        Assert.False(GameManager.game_over);
+        Assert.Equal(1000 - price, w.Prefs.GetInt(Keys.total_coins));
+
+        // The soldiers fight on: they hurt him again and, left alone, kill him again.
+        Assert.True(host.RunUntil(() => health.overall_damage > 0f, maxFrames: 60 * 120), "no soldier fired after the revive");
+        Assert.True(host.RunUntil(() => gui.is_game_ended, maxFrames: 60 * 400), "the revived player was never killed again");
+        Assert.False(gui.game_status);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.M)]
+    public void The_briefing_leads_back_to_the_menu(Key key)
+    {
+        var host = WholeMission.NewHost();
+        MissionRunner.Open(host.World, 2, autoplay: false);
+        host.Step(2);
+        var scene = host.World.Scenes.Active;
+        host.World.GetSystem<InputSystem>().InjectKeyTap(key);
+        Assert.True(LoadedAgain(host, scene, MainMenuScene.Name));
+        Assert.Equal(1f, host.World.Time.TimeScale);
     }
 }

@@ -16,10 +16,7 @@ sealed class MissionScene
 
     public MissionScene(int level, bool withHud = true, ulong seed = 1)
     {
-        GameManager.level_no = level;
-        GameManager.soldier_killed = 0;
-        GameManager.game_over = false;
-        enemy_spawner.max_rockets = 0;
+        MissionState.ResetAll(level);
         Host = new HeadlessHost(seed) { FrameTime = 0.02f };
         W = Host.World;
         Gui = W.Create("ingamegui");

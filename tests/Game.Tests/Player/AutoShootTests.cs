@@ -27,7 +27,7 @@ public class AutoShootTests
 
         public Fixture()
         {
-            GunRange.ResetStatics(3);
+            MissionState.ResetAll(3);
             var w = Host.World;
             var player = w.Create("player");
             player.Tag = GameTags.Player;

@@ -20,7 +20,7 @@ public class ConsumablesTests
 
         public Fixture(bool withPlayer = true, Action<ISettingsStore>? prefs = null)
         {
-            LookRig.ResetStatics(3);
+            MissionState.ResetAll(3);
             Host = new HeadlessHost { FrameTime = 0.02f };
             prefs?.Invoke(W.Prefs);
             var gui = W.Create("ingamegui");

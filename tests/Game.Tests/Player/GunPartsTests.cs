@@ -130,7 +130,7 @@ public class GunPartsTests
 
         public Handler(int stockRockets, int selected)
         {
-            GunRange.ResetStatics(3);
+            MissionState.ResetAll(3);
             var w = Host.World;
             w.Prefs.SetInt(Keys.run, 1);
             w.Prefs.SetInt(Keys.weapon_sel_1, selected);

@@ -26,16 +26,10 @@ public sealed class GunRange
     public static readonly Vector3 SoldierAt = new(0, 0, 40), SecondSoldierAt = new(12, 0, 40);
     public static readonly Vector3 CoverAt = new(-20, 0, 30), Sky = new(0, 1000, 1);
 
-    public static void ResetStatics(int level)
-    {
-        TestGun.ResetStatics(level);
-        GameManager1.sound_volume = 0f;
-    }
-
     /// <param name="configure">Sets the weapon up before it goes live (flags, levels, templates).</param>
     public GunRange(int level, int clipLevel = 1, int damageLevel = 1, int soldiers = 2, Action<Gun>? configure = null, int stockRockets = 0)
     {
-        ResetStatics(level);
+        MissionState.ResetAll(level);
         var w = World;
         w.Prefs.SetInt(Keys.run, 1);
         w.Prefs.SetInt(Keys.rocket_count, stockRockets);

@@ -21,7 +21,7 @@ public class HealthTests
 
         public Fixture(int level)
         {
-            LookRig.ResetStatics(level);
+            MissionState.ResetAll(level);
             var w = Host.World;
             HudEar = Tagged(w, GameTags.ingamegui);
             VoiceEar = Tagged(w, GameTags.interactive_sound);

@@ -45,20 +45,9 @@ public sealed class LookRig
     public readonly Gun Gun;
     public readonly Listener PlayerEar, FadeEar;
 
-    public static void ResetStatics(int level)
-    {
-        GameManager.level_no = level;
-        Gun.Zooming = false;
-        Gun.IndexZoom = 0;
-        Gun.flag_alarmed = false;
-        auto_shoot.is_auto_shot = false;
-        MouseLook.sensitivity = 1f;
-        enemy_spawner.max_rockets = 0;
-    }
-
     public LookRig(int level = 3, int guns = 1)
     {
-        ResetStatics(level);
+        MissionState.ResetAll(level);
         Input = W.GetSystem<InputSystem>();
         W.Prefs.SetInt(Keys.run, 1);
         W.Prefs.SetInt(Keys.tut, 6);

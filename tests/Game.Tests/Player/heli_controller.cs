@@ -2,9 +2,9 @@ using Brindlecrest.Engine;
 
 namespace Brindlecrest.Game.Tests.Player;
 
-/// <summary>Stands in for a helicopter's controller; the bullet recognises it by its class name.</summary>
-public sealed class heli_controller : Behaviour
+/// <summary>Stands in for a helicopter's controller.</summary>
+public sealed class heli_controller : Behaviour, IHelicopterHull
 {
     public readonly List<float> Damage = new();
-    void damage_is(float amount) => Damage.Add(amount);
+    public void damage_is(float amount) => Damage.Add(amount);
 }

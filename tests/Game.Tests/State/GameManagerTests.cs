@@ -84,27 +84,35 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void Respawn_after_the_end_returns_to_play_and_game_over_stays()
+    public void Respawn_after_the_end_returns_to_play_then_revives_and_the_fight_goes_on()
     {
         var m = new Mission();
         m.Gui.SendMessage(Msg.player_dead);
         m.Host.RunSeconds(1f);
+        Assert.True(GameManager.game_over);
         float at = m.Now;
         m.Gui.SendMessage(Msg.player_respwaned);
-        m.Host.RunSeconds(1f);
 
-        Assert.Equal("Respwan_The_Player", Assert.Single(m.Player.Heard).what);
-        AssertAt(at, m.Player.Heard[0].at);
+        // Until play resumes the player cannot be hurt and the soldiers still stand.
+        m.Host.RunSeconds(0.3f);
+        Assert.Empty(m.Player.Heard);
+        Assert.True(GameManager.game_over);
+
+        m.Host.RunSeconds(0.7f);
         var back = Assert.Single(m.Hud.Heard, h => h.what == "player_respwan");
         AssertAt(at + 0.4f, back.at);
+        var revived = Assert.Single(m.Player.Heard);
+        Assert.Equal("Respwan_The_Player", revived.what);
+        AssertAt(at + 0.4f, revived.at);
         Assert.False(m.Manager.is_game_ended());
         Assert.True(m.Manager.is_game_status);
-        Assert.True(GameManager.game_over);
+        Assert.False(GameManager.game_over);
 
         // A new death ends the mission again.
         m.Gui.SendMessage(Msg.player_dead);
         m.Host.RunSeconds(1f);
         Assert.Equal(2, m.Hud.Heard.Count(h => h.what == "game_is_ended:False"));
+        Assert.True(GameManager.game_over);
     }
 
     [Fact]

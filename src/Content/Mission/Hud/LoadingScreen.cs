@@ -35,7 +35,11 @@ internal static class LoadingScreen
         Label(root, "hint", "Tip: hold Shift in the scope to steady your aim.", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText,
             Center, new Vector2(0, 80), new Vector2(640, 26));
 
+        var error = Label(root, "error", "", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.Red, Center, new Vector2(0, 140), new Vector2(900, 60));
+        error.SceneObject.SetActive(false);
+
         var loader = canvas.SceneObject.AddComponent<loading_text>();
+        loader.error_text = error;
         loader.percentage_loaded = percent;
         loader.loading_bar = bar;
         loader.objs = hidden;

@@ -24,12 +24,17 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
     public Image? health_fill, medkit_badge, strike_badge;
     public Label? coins_label, respawn_seconds, fail_kills, fail_tip, not_enough_balance;
     public SceneObject? fail_panel, not_enough_panel;
+    /// <summary>Shown while a medkit's slow motion runs, with its seconds left.</summary>
+    public SceneObject? slow_motion_notice;
+    public Label? slow_motion_seconds;
     public Button[] weapon_buttons = Array.Empty<Button>();
     public List<Label> level_labels = new();
     /// <summary>Panels from the bottom up; index 0 is the in-play HUD. Only the top-most shown one takes keys.</summary>
     public List<SceneObject> layers = new();
 
     [NoCopy] GunHanddle? gun_handler;
+    [NoCopy] store_item_controller? items;
+    [NoCopy] int slow_seconds_shown = -1;
     [NoCopy] Selectable[][] layer_keys = Array.Empty<Selectable[]>();
     [NoCopy] int top_layer = -1, shown_weapon = -2, coins_shown = int.MinValue, frame, fails;
     [NoCopy] int mode_last_frame = -1, medkit_shown = int.MinValue, strike_shown = int.MinValue;
@@ -57,6 +62,7 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
         gui ??= GetComponent<InGameGUI>();
         var player = FindWithTag(GameTags.Player);
         gun_handler = player?.GetComponent<GunHanddle>() ?? player?.GetComponentInChildren<GunHanddle>(includeInactive: true);
+        items = FindWithTag(GameTags.store_item_controller)?.GetComponent<store_item_controller>();
         var ads = FindWithTag(GameTags.ads_obj);
         has_ads = ads != null && ads.GetComponent<IAdPlacements>() != null;
 
@@ -128,9 +134,21 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
             }
         }
 
+        UpdateSlowMotion();
         SetBadge(medkit_badge, g.total_medic_packs, ref medkit_shown);
         SetBadge(strike_badge, g.total_air_strikes, ref strike_shown);
         UpdateWeapons();
+    }
+
+    void UpdateSlowMotion()
+    {
+        if (slow_motion_notice == null) return;
+        float left = items != null && !items.IsDestroyed ? items.slow_motion_left : 0f;
+        int seconds = left > 0f ? (int)MathF.Ceiling(left) : 0;
+        if (seconds == slow_seconds_shown) return;
+        slow_seconds_shown = seconds;
+        slow_motion_notice.SetActive(seconds > 0);
+        slow_motion_seconds?.SetNumber(seconds);
     }
 
     // An empty consumable's badge goes dark: pressing it opens the supplies instead.

@@ -34,6 +34,7 @@ internal static class PlayPanel
 
         BuildHealth(p, gui, driver);
         BuildKills(p, gui, driver);
+        BuildSlowMotionNotice(p, driver);
         BuildCoinsAndPause(p, gui, driver);
         BuildWeapons(p, driver);
         BuildDuckAndRockets(p, gui);
@@ -72,6 +73,21 @@ internal static class PlayPanel
         var level = Label(panel, "level", "LEVEL 1", UiStyle.SmallSize + 1, TextAnchor.MiddleLeft, UiStyle.Text, Left, new Vector2(102, 11), new Vector2(120, 20));
         level.TabularDigits = true;
         driver.level_labels.Add(level);
+    }
+
+    // Under the kills while a medkit's slow motion holds the enemy back, with the seconds it has left.
+    static void BuildSlowMotionNotice(Transform p, MissionHudDriver driver)
+    {
+        var notice = Panel(p, "slow_motion_notice", Top, new Vector2(0, UiStyle.MarginY + 74), new Vector2(300, 40));
+        notice.CornerRadius = 20f;
+        notice.BorderColor = UiStyle.Amber;
+        var n = notice.Transform;
+        Label(n, "title", "ENEMY SLOW MOTION", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.Text, Left, new Vector2(20, 0), new Vector2(200, 24)).Bold = true;
+        var seconds = HudKit.Number(n, "seconds", "10", UiStyle.LabelSize + 2, TextAnchor.MiddleRight, UiStyle.Amber, Right, new Vector2(-40, 0), new Vector2(50, 28));
+        Label(n, "unit", "s", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.SecondaryText, Right, new Vector2(-22, 2), new Vector2(16, 20));
+        driver.slow_motion_notice = notice.SceneObject;
+        driver.slow_motion_seconds = seconds;
+        notice.SceneObject.SetActive(false);
     }
 
     static void BuildCoinsAndPause(Transform p, InGameGUI gui, MissionHudDriver driver)

@@ -26,7 +26,7 @@ internal static class StartAndPause
 
     public sealed record StartParts(SceneObject Panel, Button Start, Label Level);
 
-    public static StartParts BuildStart(Transform root, MissionHudDriver driver)
+    public static StartParts BuildStart(Transform root, InGameGUI gui, MissionHudDriver driver)
     {
         var panel = HudKit.Modal(root, "start_panel", new Vector2(680, 540), out var card, active: true);
         HudKit.Kicker(card, "MISSION BRIEFING", 30, UiStyle.Amber);
@@ -48,6 +48,11 @@ internal static class StartAndPause
         var world = root.SceneObject.Scene?.World;
         start.OnClick.AddListener(() => (world ?? World.Current).FindObjectOfType<game_starter>()?.start_the_game());
         driver.start_button = start;
+
+        // A way back before the fight: M (or Esc) returns to the level list through the loading screen.
+        var back = Button(card, "menu", "MENU", BottomLeft, new Vector2(32, -40), new Vector2(132, 48), Key.M, fontSize: 20);
+        back.SceneObject.AddComponent<ExtraShortcut>().Shortcut = Key.Escape;
+        back.OnClick.AddListener(gui.home_btn_pressed);
         return new StartParts(panel, start, number);
     }
 

@@ -11,7 +11,7 @@ namespace Brindlecrest.Content.Player;
 /// gone, lies there a few seconds and stands up again, fresh. While standing it counts as a live soldier (its tag),
 /// so when it is the last one up the next hit on it is the final-kill shot. Lying down it takes no hits.
 /// </summary>
-public sealed class RangeDummy : Behaviour
+public sealed class RangeDummy : Behaviour, IDamageReceiver
 {
     public float health = 100f;
     public float down_seconds = 5f;

@@ -10,8 +10,8 @@ namespace Brindlecrest.Content.Sound;
 public static class VoiceLines
 {
     static readonly object gate = new();
-    static Dictionary<string, string>? words;
-    static string? loadedFrom;
+    [StaticCache] static Dictionary<string, string>? words;
+    [StaticCache] static string? loadedFrom;
 
     /// <summary>The words of variant <paramref name="index"/> of <paramref name="cue"/>, or null when the table has none.</summary>
     public static string? Text(string assetRoot, string cue, int index, Log log)

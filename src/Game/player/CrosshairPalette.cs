@@ -5,8 +5,8 @@ namespace Brindlecrest.Game;
 /// <summary>
 /// The crosshair and reticle colours a player can pick. Each crosshair set pairs the resting colour with the one it
 /// turns on an enemy; besides the standard white and red there are pairs told apart without red-green vision
-/// (blue and orange), without blue-yellow vision (white and vermilion) and at the highest contrast (yellow and
-/// blue), taken from a palette made for colour-blind readers. The crosshair also changes shape on an enemy, so no
+/// (blue and vermilion), without blue-yellow vision (white and vermilion) and at the highest contrast (yellow and
+/// blue), taken from a palette made for colour-blind readers, each pair far apart in lightness as well as hue. The crosshair also changes shape on an enemy, so no
 /// set relies on colour alone.
 /// </summary>
 public static class CrosshairPalette
@@ -17,7 +17,7 @@ public static class CrosshairPalette
     static readonly CrosshairSet[] sets =
     {
         new("WHITE / RED", Color.White, new Color(255, 0, 0)),
-        new("BLUE / ORANGE (red-green safe)", Color.FromRgba(0x56, 0xB4, 0xE9), Color.FromRgba(0xE6, 0x9F, 0x00)),
+        new("BLUE / VERMILION (red-green safe)", Color.FromRgba(0x56, 0xB4, 0xE9), Color.FromRgba(0xD5, 0x5E, 0x00)),
         new("WHITE / VERMILION (blue-yellow safe)", Color.White, Color.FromRgba(0xD5, 0x5E, 0x00)),
         new("YELLOW / BLUE (high contrast)", Color.FromRgba(0xF0, 0xE4, 0x42), Color.FromRgba(0x00, 0x72, 0xB2)),
     };

@@ -3,6 +3,7 @@ using System.Numerics;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Input;
 using Brindlecrest.Engine.Rendering;
+using Brindlecrest.Engine.UI;
 using Brindlecrest.Game;
 
 namespace Brindlecrest.Desktop.Input;
@@ -14,6 +15,13 @@ namespace Brindlecrest.Desktop.Input;
 /// </summary>
 public static class ViewProbe
 {
+    // The panel the pad would move in now: the top-most shown one (its object's name), or "-".
+    static string PanelName(World world)
+    {
+        var group = world.TryGetSystem<UiNavigator>()?.ActiveGroup;
+        return group != null && !group.IsDestroyed && group.IsActiveAndEnabled ? group.SceneObject.Name.Replace(' ', '_') : "-";
+    }
+
     public static string Line(World world, int frame, string label)
     {
         var player = world.FindWithTag(GameTags.Player);
@@ -37,6 +45,7 @@ public static class ViewProbe
             $"probe: label={label} frame={frame} yaw={yaw:0.0000} pitch={pitch:0.0000} fov={fov:0.000} scoped={(Gun.Zooming ? 1 : 0)} " +
             $"shots={shots} mode={(gui?.Mode ?? -9)} won={(gui != null && gui.is_game_ended && gui.game_status ? 1 : 0)} " +
             $"kills={GameManager.soldier_killed} scene={scene} captured={(input.CursorCaptured ? 1 : 0)} " +
-            $"gun={(handler?.GunIndex ?? -1)} time={world.Time.TimeScale:0.00}");
+            $"gun={(handler?.GunIndex ?? -1)} time={world.Time.TimeScale:0.00} level={GameManager.level_no} " +
+            $"panel={PanelName(world)} focus={world.TryGetSystem<UiNavigator>()?.Focused?.SceneObject.Name ?? "-"}");
     }
 }

@@ -103,7 +103,7 @@ internal static class SettingsPages
         Row(left, 1, "SCOPE RETICLE", option_row.Kind.Setting, PlayerSettings.ReticleColour, names: inks, valueWidth: 330);
         Row(left, 2, "LINE WEIGHT", option_row.Kind.Setting, PlayerSettings.ReticleThickness, names: new[] { "THIN", "STANDARD", "BOLD", "HEAVY" }, valueWidth: 330);
         Row(left, 3, "HUD TEXT SIZE", option_row.Kind.Setting, PlayerSettings.HudTextSize, names: new[] { "100 %", "125 %", "150 %" }, valueWidth: 330);
-        Row(left, 4, "REDUCED SHAKE AND FLASH", option_row.Kind.Setting, PlayerSettings.ReducedShakeFlash, names: new[] { "OFF", "ON" }, valueWidth: 330);
+        Row(left, 4, "LESS SHAKE, FLASH", option_row.Kind.Setting, PlayerSettings.ReducedShakeFlash, names: new[] { "OFF", "ON" }, valueWidth: 330);
         Row(left, 5, "RADIO SUBTITLES", option_row.Kind.Setting, PlayerSettings.Subtitles, names: new[] { "OFF", "ON" }, valueWidth: 330);
         Preview(page);
         return page.SceneObject;
@@ -132,17 +132,17 @@ internal static class SettingsPages
             reticle.Add(Dot(lens.Transform, new Vector2(d, 0))); reticle.Add(Dot(lens.Transform, new Vector2(-d, 0)));
             reticle.Add(Dot(lens.Transform, new Vector2(0, d))); reticle.Add(Dot(lens.Transform, new Vector2(0, -d)));
         }
-        var ground = Node(b, "view", Top, new Vector2(120, 16), new Vector2(150, 220)).SceneObject.AddComponent<Image>();
+        var ground = Node(b, "view", Top, new Vector2(112, 16), new Vector2(150, 246)).SceneObject.AddComponent<Image>();
         ground.Color = Color.FromRgba(0x7D, 0x85, 0x90);
         ground.CornerRadius = UiStyle.CornerRadius;
         ground.RaycastTarget = false;
-        var normal = Sample(ground.Transform, "at rest", new Vector2(0, 50));
-        var onTarget = Sample(ground.Transform, "on target", new Vector2(0, 150));
+        var normal = Sample(ground.Transform, "at rest", new Vector2(0, 42));
+        var onTarget = Sample(ground.Transform, "on target", new Vector2(0, 152));
         var ring = Node(onTarget.Transform, "ring", Center, Vector2.Zero, new Vector2(84, 84)).SceneObject.AddComponent<Image>();
         ring.Sprite = HudTextures.TargetRing();
         ring.RaycastTarget = false;
-        Label(ground.Transform, "rest caption", "AT REST", 13f, TextAnchor.MiddleCenter, UiStyle.Text, Top, new Vector2(0, 88), new Vector2(150, 18)).Bold = true;
-        Label(ground.Transform, "target caption", "ON AN ENEMY", 13f, TextAnchor.MiddleCenter, UiStyle.Text, Top, new Vector2(0, 192), new Vector2(150, 18)).Bold = true;
+        Label(ground.Transform, "rest caption", "AT REST", 13f, TextAnchor.MiddleCenter, UiStyle.Text, Top, new Vector2(0, 110), new Vector2(150, 18)).Bold = true;
+        Label(ground.Transform, "target caption", "ON AN ENEMY", 13f, TextAnchor.MiddleCenter, UiStyle.Text, Top, new Vector2(0, 218), new Vector2(150, 18)).Bold = true;
 
         var hit = Node(b, "hit", BottomLeft, new Vector2(40, -20), new Vector2(64, 64)).SceneObject.AddComponent<Image>();
         hit.Sprite = HudTextures.HitMarker(head: false);

@@ -21,7 +21,9 @@ public sealed partial class InputSystem : EngineSystem
     public override int Order => -1000;
 
     // raw state: the device's and the injected, merged each frame
-    readonly bool[] keyDevice = new bool[KeyCount], keyQueued = new bool[KeyCount], keyCarry = new bool[KeyCount];
+    readonly bool[] keyDevice = new bool[KeyCount];
+    // Presses the device reported since the last frame, and presses still to be shown (one per frame at most).
+    readonly byte[] keyQueued = new byte[KeyCount], keyCarry = new byte[KeyCount];
     readonly bool[] keyInjected = new bool[KeyCount], keyTap = new bool[KeyCount], keyRelease = new bool[KeyCount];
     readonly bool[] mouseDevice = new bool[3], mouseInjected = new bool[3], mouseTap = new bool[3], mouseRelease = new bool[3];
     Vector2 mouseRawPosition, motionRaw;
@@ -127,7 +129,7 @@ public sealed partial class InputSystem : EngineSystem
     public void QueueKeyPress(Key key)
     {
         if (key == Key.None) return;
-        keyQueued[(int)key] = true;
+        if (keyQueued[(int)key] < 8) keyQueued[(int)key]++;
         changed = true;
     }
 
@@ -211,18 +213,19 @@ public sealed partial class InputSystem : EngineSystem
             if (keyTap[i]) { keyRelease[i] = true; keyTap[i] = false; }
             bool raw = keyDevice[i] || keyInjected[i];
             bool was = keyHeld[i];
-            bool pending = keyQueued[i] || keyCarry[i];
-            keyQueued[i] = false;
-            keyCarry[i] = false;
+            int pending = Math.Min(8, keyQueued[i] + keyCarry[i]);
+            keyQueued[i] = 0;
             bool now = raw;
-            if (pending && !was) now = true; // a tap that came and went between frames
-            else if (pending && was && !raw) keyCarry[i] = true; // let go first, show the new tap next frame
+            if (pending > 0 && !was) { now = true; pending--; } // a press (a tap that came and went between frames too)
+            else if (pending > 0 && raw) pending = 0; // pressed again while held: one long press
+            // else: let go first; the next tap shows next frame
+            keyCarry[i] = (byte)pending;
             keyHeld[i] = now;
             keyDown[i] = now && !was;
             keyUp[i] = !now && was;
             any |= now;
             anyDown |= keyDown[i];
-            busy |= keyDown[i] || keyUp[i] || keyRelease[i] || keyCarry[i] || (now && !raw);
+            busy |= keyDown[i] || keyUp[i] || keyRelease[i] || pending > 0 || (now && !raw);
         }
         AnyKey = any;
         AnyKeyDown = anyDown;

@@ -17,8 +17,9 @@ public class InputDeviceTests
     // what the game reads each frame: D down, U up, H held, . nothing. Every tap counts once.
     [InlineData("t - -", "D U .")]
     [InlineData("t t -", "D U D")]
+    [InlineData("t t t - -", "D U D U D")] // three quick taps in a row: three presses
     [InlineData("t - t", "D U D")]
-    [InlineData("d d t", "D H U")] // let go and tapped again within a frame: the new tap shows next frame
+    [InlineData("d d t -", "D H U D")] // let go and tapped again within a frame: the new tap shows next frame
     [InlineData("d - -", "D U .")]
     public void A_tap_shorter_than_a_frame_still_counts_once(string device, string seen)
     {

@@ -63,8 +63,6 @@ internal static class StartAndPause
         float x = at.X;
         for (int k = 0; k < actions.Length; k++)
         {
-            if (k > 0)
-                Label(card, "or", "/", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText, TopLeft, new Vector2(x - 14, at.Y), new Vector2(14, 20));
             HudKit.ActionCap(card, actions[k], TopLeft, new Vector2(x, at.Y));
             x += pitch;
         }

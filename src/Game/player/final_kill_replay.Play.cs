@@ -109,14 +109,21 @@ public partial class final_kill_replay
         replay_camera.NearClipPlane = camera_near;
         replay_camera.FarClipPlane = camera_far;
         replay_camera.ClearFlags = camera_clear;
-        for (int i = stand_ins.Count; i < part_count; i++)
+        while (stand_ins.Count < part_count)
         {
-            var obj = World.Create("stand-in", rig.Transform);
+            var made = World.Create("stand-in", rig!.Transform);
+            made.AddComponent<MeshRenderer>();
+            stand_ins.Add(made);
+        }
+        // Each ride has parts of its own (another target): every stand-in takes on the part it stands for now.
+        for (int i = 0; i < stand_ins.Count; i++)
+        {
+            var obj = stand_ins[i];
+            if (i >= part_count) { obj.SetActive(false); continue; }
             obj.Layer = part_layers[i];
-            var r = obj.AddComponent<MeshRenderer>();
+            var r = obj.GetComponent<MeshRenderer>()!;
             r.Mesh = part_meshes[i];
             r.Material = part_materials[i];
-            stand_ins.Add(obj);
         }
     }
 }

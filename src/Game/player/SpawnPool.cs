@@ -76,7 +76,7 @@ public sealed class SpawnPool : Behaviour
                 var marker = obj.GetComponent<PooledObject>();
                 if (obj.IsDestroyed || marker?.copy == null) continue;
                 // A copy that lost a part while it lived cannot be made new again: a fresh one takes its place.
-                if (!marker.copy.Reset()) { World.Destroy(obj); continue; }
+                if (!marker.copy.Reset()) { marker.copy.Discard(); continue; }
                 marker.in_pool = false;
                 AddOut(marker);
                 marker.copy.Place(position, rotation);

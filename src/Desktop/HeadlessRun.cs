@@ -39,7 +39,7 @@ public static class HeadlessRun
     {
         ulong seed = options.Seed ?? 1;
         Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"level: {level} ({Levels.Title(level)}) seed: {seed}"));
+            $"level: {level} ({Levels.Get(level).Name}) seed: {seed}"));
         var host = new HeadlessHost(seed, store, rethrow: false);
         host.World.Log.Sink = options.Verbose ? Log.VerboseConsoleSink : Log.ConsoleSink;
         GameScenes.RegisterAll(host.World);

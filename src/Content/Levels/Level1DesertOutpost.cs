@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlecrest.Content.Art;
+using Brindlecrest.Content.Sound;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Rendering;
 using static Brindlecrest.Content.LevelKit;
@@ -9,15 +10,32 @@ namespace Brindlecrest.Content;
 /// <summary>
 /// Level 1: a walled desert outpost on a flat pan, seen from a rocky ridge 90 m to its south under a low morning
 /// sun. Three small waves stand in the open yard (on level 1 soldiers hold their spawn points), so a new player
-/// finds the first enemy without searching. A dirt track leaves by the back gate to a parked truck: the escape point.
+/// finds the first enemy without searching; in each, one sentry mans the sandbag post in front of the gate, close
+/// enough for the automatic weapons. A dirt track leaves by the back gate to a parked truck: the escape point.
 /// </summary>
-internal static class Level1DesertOutpost
+internal sealed class Level1DesertOutpost : ILevel
 {
     const Biome Look = Biome.DesertOutpost;
 
-    public static SceneObject Build()
+    public LevelRecord Record { get; } = new()
     {
-        var kit = new LevelKit("level 1 desert outpost", Look);
+        Number = 1,
+        Name = "Desert outpost",
+        Biome = Look,
+        Echo = ShotEcho.Desert,
+        Objective = "Hold the ridge and clear the desert outpost below you.\nEach wave posts a sentry at the sandbags by its gate.",
+        Waves =
+        [
+            [R(-1.5f, -43, 1.5f, -43), R(10, -6, 14, -2), R(-18, 4, -14, 9)],
+            [R(-22, 12, -14, 12, -14, 18), R(18, 14, 24, 10), R(4, 24, -2, 22), R(1.5f, -42.5f, -1.5f, -42.5f)],
+            [R(27, 0, 27, -8), R(0, -42, 0, -43.5f), R(12, 30, 18, 28, 10, 24), R(-12, 28, -6, 30)],
+        ],
+        Build = Build,
+    };
+
+    static SceneObject Build(LevelRecord level)
+    {
+        var kit = new LevelKit(level);
         kit.Ground(460f, 5.75f, seed: 11,
             new FlatArea(0f, -5f, 62f, 42f, 0f, 16f),     // the compound's pan
             new FlatArea(0f, 84f, 42f, 46f, 0f, 22f),     // the open ground behind it, out to the track's end
@@ -30,9 +48,6 @@ internal static class Level1DesertOutpost
         Track(kit);
         Backdrop(kit);
 
-        kit.Wave(R(-8, -12, -2, -13), R(10, -6, 14, -2), R(-18, 4, -14, 9));
-        kit.Wave(R(-22, 12, -14, 12, -14, 18), R(18, 14, 24, 10), R(4, 24, -2, 22), R(-4, -16, 4, -17));
-        kit.Wave(R(27, 0, 27, -8), R(-30, -10, -32, -1), R(12, 30, 18, 28, 10, 24), R(-12, 28, -6, 30));
         kit.Escape(0f, 125f);
 
         kit.FiringPositions(R(-6, -21, 6, -21, -24, -14, 26, -14, -12, 6, 14, 4));
@@ -66,6 +81,12 @@ internal static class Level1DesertOutpost
         kit.Sandbags(-37f, -5f, 200f, 4f);
         kit.Sandbags(31f, -10f, 160f, 4f);
         kit.Sandbags(-29f, 18f, 180f, 3f, 2);
+
+        // The sentry post out in front of the gate, facing the ridge.
+        kit.Sandbags(0f, -46f, 180f, 6f);
+        kit.Sandbags(-3.6f, -44f, 250f, 2.5f, 2);
+        kit.Sandbags(3.6f, -44f, 110f, 2.5f, 2);
+        kit.Crate(3.2f, -41f, 25f, 0.8f);
 
         kit.CrateStack(9f, -11f, 10f);
         kit.CrateStack(-16f, -2f, -20f);
@@ -114,7 +135,8 @@ internal static class Level1DesertOutpost
             (x, z, i) => kit.Rock(x, z, 1.2f + (i % 5) * 0.6f, i, solid: false));
         // Scrub on the pan itself, clear of the yard and the lanes to the track.
         kit.Scatter(40, seed: 9, -120f, 120f, -50f, 150f,
-            (x, z) => (MathF.Abs(x) < 56f && z > -30f && z < 40f) || (MathF.Abs(x) < 34f && z >= 36f && z < 135f),
+            (x, z) => (MathF.Abs(x) < 56f && z > -30f && z < 40f) || (MathF.Abs(x) < 34f && z >= 36f && z < 135f)
+                      || (MathF.Abs(x) < 12f && z > -54f),
             (x, z, i) => kit.Prop("scrub", LevelProps.Bush(Look, i % 3), kit.On(x, z, -0.1f), i * 31f, 0.7f + (i % 3) * 0.25f));
         // Stones on the open ground below the ridge, all smaller than a crouching man.
         kit.Scatter(26, seed: 13, -70f, 70f, -64f, -30f, (x, z) => false,

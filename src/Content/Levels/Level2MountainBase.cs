@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlecrest.Content.Art;
+using Brindlecrest.Content.Sound;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Rendering;
 using static Brindlecrest.Content.LevelKit;
@@ -7,21 +8,39 @@ using static Brindlecrest.Content.LevelKit;
 namespace Brindlecrest.Content;
 
 /// <summary>
-/// Level 2: a snowbound radar base in a high valley, seen from a rocky spur 20 m above it. Peaks close the view on
+/// Level 2: a snowbound radar base in a high valley, seen from a rocky spur 16 m above it. Peaks close the view on
 /// every side but one: the road that leaves through the pass at the far end, where the escape point is. Pines stand
 /// on the slopes, snow on the roofs and rocks; the base keeps its yard open so the patrols read against the snow.
+/// Below the spur the road ends at a sandbagged checkpoint where one sentry of each wave paces, in reach of every gun.
 /// </summary>
-internal static class Level2MountainBase
+internal sealed class Level2MountainBase : ILevel
 {
     const Biome Look = Biome.MountainSnow;
 
-    public static SceneObject Build()
+    public LevelRecord Record { get; } = new()
     {
-        var kit = new LevelKit("level 2 mountain base", Look);
+        Number = 2,
+        Name = "Mountain base",
+        Biome = Look,
+        Echo = ShotEcho.Mountain,
+        Objective = "From the spur, stop the radar base's whole garrison.\nEach wave sends a sentry to the checkpoint below you.",
+        Waves =
+        [
+            [R(-2, -45, 2, -44.5f), R(12, -4, 18, -8), R(-22, 6, -16, 10), R(4, 8, 10, 12)],
+            [R(-26, -14, -20, -18), R(20, 8, 24, 2, 16, 4), R(-6, 18, 2, 20), R(2, -44.5f, -2, -45)],
+            [R(-30, 4, -26, 12), R(26, -12, 30, -4), R(-14, -2, -8, 2), R(14, 22, 8, 26), R(0, -45, 0, -44)],
+        ],
+        Build = Build,
+    };
+
+    static SceneObject Build(LevelRecord level)
+    {
+        var kit = new LevelKit(level);
         kit.Ground(460f, 5.75f, seed: 23,
             new FlatArea(0f, -2f, 56f, 38f, 0f, 18f),      // the base's plateau
             new FlatArea(-6f, 86f, 16f, 50f, 0f, 22f),     // the road up to the pass
-            new FlatArea(0f, -88f, 6f, 3.5f, 21f, 26f));   // the sniper's spur
+            new FlatArea(0f, -45f, 8f, 4f, 0f, 8f),        // the checkpoint below the spur
+            new FlatArea(0f, -88f, 6f, 3.5f, 16f, 26f));   // the sniper's spur, low enough to see the checkpoint over the nest
         kit.Look(fogDensity: 0.0046f, elevation: 32f, azimuth: 215f, intensity: 1f);
         kit.PlayerStart(kit.On(0f, -85.5f), yaw: 0f, left: 45f, right: 45f);
 
@@ -30,9 +49,6 @@ internal static class Level2MountainBase
         Road(kit);
         Slopes(kit);
 
-        kit.Wave(R(-10, -8, -4, -10, -10, -14), R(12, -4, 18, -8), R(-22, 6, -16, 10), R(4, 8, 10, 12));
-        kit.Wave(R(-26, -14, -20, -18), R(20, 8, 24, 2, 16, 4), R(-6, 18, 2, 20), R(8, -16, 2, -18));
-        kit.Wave(R(-30, 4, -26, 12), R(26, -12, 30, -4), R(-14, -2, -8, 2), R(14, 22, 8, 26), R(0, 2, 6, -2));
         kit.Escape(-8f, 128f);
 
         kit.FiringPositions(R(-12, -20, 12, -20, -30, -6, 30, -16, -20, 14, 22, 14));
@@ -64,7 +80,7 @@ internal static class Level2MountainBase
         kit.Sandbags(34f, 6f, 160f, 4f);
         kit.CrateStack(-16f, -22f, 15f);
         kit.CrateStack(20f, -22f, -10f);
-        kit.Crate(-2f, -22f, 40f, 1.4f);
+        kit.Crate(-6.5f, -21f, 40f, 1.4f);
         kit.Solid("fuel tank", LevelProps.FuelTank(p.Accent), kit.On(46f, 6f), 90f);
         kit.Vehicle("humvee", Vehicles.Humvee(), kit.On(-32f, 12f), 100f);
         kit.Prop("flag", LevelProps.Flag(Palettes.BarrelRed), kit.On(-4f, 30f));
@@ -79,10 +95,15 @@ internal static class Level2MountainBase
         kit.Tree(TreeKind.Pine, 15f, -90f, 2, 1.2f, solid: false);
     }
 
-    // The road out through the pass, with a barrier and a hut where it leaves the valley.
+    // The road from the checkpoint below the spur out through the pass, with a hut where it leaves the valley.
     static void Road(LevelKit kit)
     {
-        kit.Strip("road", R(0, -30, 0, 34, -3, 70, -6, 100, -8, 132), 6f, Color.Lerp(kit.Palette.Ground, kit.Palette.Slope, 0.45f));
+        kit.Sandbags(0f, -48f, 180f, 6f);
+        kit.Sandbags(-4f, -46f, 240f, 2.5f, 2);
+        kit.Sandbags(4f, -46f, 120f, 2.5f, 2);
+        kit.Crate(4.5f, -43f, 20f, 0.8f);
+        kit.Crate(-4.6f, -43.5f, -15f, 0.8f);
+        kit.Strip("road", R(0, -47, 0, 34, -3, 70, -6, 100, -8, 132), 6f, Color.Lerp(kit.Palette.Ground, kit.Palette.Slope, 0.45f));
         kit.Building("pass hut", 8f, 136f, 180f, 6f, 5f, 1, seed: 16);
         kit.Vehicle("escape truck", Vehicles.Humvee(), kit.On(-12f, 134f), 200f, solid: false);
     }

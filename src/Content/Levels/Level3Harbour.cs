@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlecrest.Content.Art;
+using Brindlecrest.Content.Sound;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Rendering;
 using static Brindlecrest.Content.LevelKit;
@@ -9,18 +10,36 @@ namespace Brindlecrest.Content;
 /// <summary>
 /// Level 3: a working harbour seen from the roof of the harbour office at the west end of the quay, looking east
 /// along the waterfront: the sea and its cranes on the left, warehouses on the right, the quay apron and its
-/// container stacks in between. The escape point is at the far end of the quay road, by a truck at the gate.
+/// container stacks in between. One soldier of each wave searches the goods yard right below the office, in reach of
+/// every gun. The escape point is at the far end of the quay road, by a truck at the gate.
 /// </summary>
-internal static class Level3Harbour
+internal sealed class Level3Harbour : ILevel
 {
     const Biome Look = Biome.Harbour;
     const float Land = 1.6f, QuayEdge = 60f;
     static readonly Vector3 Office = new(-108f, Land, 4f);
     const int OfficeFloors = 5;
 
-    public static SceneObject Build()
+    public LevelRecord Record { get; } = new()
     {
-        var kit = new LevelKit("level 3 harbour", Look);
+        Number = 3,
+        Name = "Harbour",
+        Biome = Look,
+        Echo = ShotEcho.Harbour,
+        Objective = "From the office roof, clear the quay of every hostile.\nEach wave sends a man to search the yard below you.",
+        Waves =
+        [
+            [R(-62, 2, -61, 10), R(0, 4, 6, 0), R(-8, 28, -2, 32), R(14, 18, 18, 24)],
+            [R(-61, -6, -63, 2), R(8, 36, 14, 40, 8, 42), R(-12, -12, -6, -14), R(18, 2, 20, -6)],
+            [R(-62, 12, -62, 4), R(4, 16, 10, 12), R(-16, 40, -10, 44), R(20, 34, 16, 30), R(-4, -4, 2, -8)],
+            [R(-63, 3, -61, -3), R(12, -14, 6, -16), R(0, 24, -6, 22), R(16, 10, 22, 14), R(-10, 0, -16, -2)],
+        ],
+        Build = Build,
+    };
+
+    static SceneObject Build(LevelRecord level)
+    {
+        var kit = new LevelKit(level);
         kit.Ground(460f, 5.75f, seed: 37,
             new FlatArea(10f, 14f, 150f, 44f, Land, 6f),    // the quay apron and the town behind it
             new FlatArea(-160f, -60f, 40f, 40f, Land + 4f, 30f));
@@ -32,10 +51,6 @@ internal static class Level3Harbour
         Apron(kit);
         Town(kit, roof);
 
-        kit.Wave(R(-20, 10, -14, 14), R(0, 4, 6, 0), R(-8, 28, -2, 32), R(14, 18, 18, 24));
-        kit.Wave(R(-28, -6, -22, -10), R(8, 36, 14, 40, 8, 42), R(-12, -12, -6, -14), R(18, 2, 20, -6));
-        kit.Wave(R(-30, 30, -24, 34), R(4, 16, 10, 12), R(-16, 40, -10, 44), R(20, 34, 16, 30), R(-4, -4, 2, -8));
-        kit.Wave(R(-24, 20, -30, 16), R(12, -14, 6, -16), R(0, 24, -6, 22), R(16, 10, 22, 14), R(-10, 0, -16, -2));
         kit.Escape(115f, 15f);
 
         kit.FiringPositions(R(-18, 24, 4, 30, -26, -2, 10, -8, 20, 20, -6, 12));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlecrest.Content.Art;
+using Brindlecrest.Content.Sound;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Rendering;
 using static Brindlecrest.Content.LevelKit;
@@ -9,16 +10,34 @@ namespace Brindlecrest.Content;
 /// <summary>
 /// Level 4: a guerrilla camp in a forest clearing, seen from a timber hunting stand on the wooded hill to its south.
 /// Canvas tents, log piles and a lodge ring a smoking campfire; pines and oaks close the clearing on every side, and a
-/// logging track leaves north through the trees to the escape point.
+/// logging track leaves north through the trees to the escape point. One sentry of each wave paces behind a log
+/// barricade at the clearing's near edge, in reach of every gun.
 /// </summary>
-internal static class Level4ForestCamp
+internal sealed class Level4ForestCamp : ILevel
 {
     const Biome Look = Biome.ForestCamp;
+
+    public LevelRecord Record { get; } = new()
+    {
+        Number = 4,
+        Name = "Forest camp",
+        Biome = Look,
+        Echo = ShotEcho.Forest,
+        Objective = "From the hunting stand, wipe out the forest camp.\nEach wave posts a sentry at the logs below the stand.",
+        Waves =
+        [
+            [R(-2, -32, 4, -33), R(12, -2, 16, -8), R(-20, 8, -14, 12), R(2, 12, 8, 8)],
+            [R(-26, -12, -20, -16), R(22, 6, 26, 12), R(-4, 18, 4, 20), R(4, -33, -2, -32), R(-14, 0, -18, -4)],
+            [R(-30, 14, -24, 18), R(28, -10, 22, -14), R(1, -31, 1, -34), R(16, 18, 10, 22), R(-8, 24, -14, 20)],
+            [R(-22, -2, -28, 2), R(18, -16, 12, -20), R(3, -34, -1, -31), R(24, 14, 28, 8), R(-16, 20, -10, 16), R(10, 2, 16, 6)],
+        ],
+        Build = Build,
+    };
     const float Hill = 13f, StandHeight = 4f;
 
-    public static SceneObject Build()
+    static SceneObject Build(LevelRecord level)
     {
-        var kit = new LevelKit("level 4 forest camp", Look);
+        var kit = new LevelKit(level);
         kit.Ground(460f, 5.75f, seed: 41,
             new FlatArea(0f, 0f, 50f, 36f, 0f, 14f),       // the clearing
             new FlatArea(4f, 84f, 14f, 48f, 0f, 18f),      // the logging track north
@@ -31,10 +50,6 @@ internal static class Level4ForestCamp
         Stand(kit, deck);
         Woods(kit);
 
-        kit.Wave(R(-10, -6, -4, -10), R(12, -2, 16, -8), R(-20, 8, -14, 12), R(2, 12, 8, 8));
-        kit.Wave(R(-26, -12, -20, -16), R(22, 6, 26, 12), R(-4, 18, 4, 20), R(8, -14, 14, -18), R(-14, 0, -18, -4));
-        kit.Wave(R(-30, 14, -24, 18), R(28, -10, 22, -14), R(0, -4, 6, 0), R(16, 18, 10, 22), R(-8, 24, -14, 20));
-        kit.Wave(R(-22, -2, -28, 2), R(18, -16, 12, -20), R(-2, 8, 4, 4), R(24, 14, 28, 8), R(-16, 20, -10, 16), R(10, 2, 16, 6));
         kit.Escape(6f, 126f);
 
         kit.FiringPositions(R(-12, -16, 10, -18, -26, 4, 26, 0, -6, 14, 14, 12));
@@ -67,6 +82,7 @@ internal static class Level4ForestCamp
         kit.Solid("log pile", LevelProps.LogPile(), kit.On(-30f, -16f), 20f);
         kit.Solid("log pile", LevelProps.LogPile(), kit.On(32f, -14f), -15f);
         kit.Solid("log pile", LevelProps.LogPile(), kit.On(-34f, 36f), 0f);
+        kit.Solid("log barricade", LevelProps.LogPile(), kit.On(1f, -37f), 0f);
         kit.Sandbags(-6f, -26f, 180f, 4f);
         kit.Sandbags(8f, -26f, 180f, 4f);
         kit.CrateStack(-16f, -22f, 10f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlecrest.Content.Art;
+using Brindlecrest.Content.Sound;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Rendering;
 using static Brindlecrest.Content.LevelKit;
@@ -10,8 +11,9 @@ namespace Brindlecrest.Content;
 /// Level 5: a shelled town at dusk, seen from the roof of a four-storey block at the south end of its square. Broken
 /// walls and a few lit windows ring the square; a wide boulevard of burnt cars runs north from it to the town gate,
 /// where a truck waits. From this level on soldiers run for that gate, so the boulevard stays open all the way.
+/// One soldier of each wave holds the sandbags at the near edge of the square, in reach of every gun.
 /// </summary>
-internal static class Level5RuinedTown
+internal sealed class Level5RuinedTown : ILevel
 {
     const Biome Look = Biome.RuinedTownDusk;
     static readonly Vector3 Block = new(0f, 0f, -68f);
@@ -20,9 +22,27 @@ internal static class Level5RuinedTown
     /// <summary>Burnt wrecks share one dark tint over the kit's vehicle colours.</summary>
     static readonly Material Burnt = new("burnt", Color.FromRgba(72, 64, 62), vertexColors: true);
 
-    public static SceneObject Build()
+    public LevelRecord Record { get; } = new()
     {
-        var kit = new LevelKit("level 5 ruined town", Look);
+        Number = 5,
+        Name = "Ruined town",
+        Biome = Look,
+        Echo = ShotEcho.Town,
+        Objective = "From the rooftop, clear the square of every hostile.",
+        Waves =
+        [
+            [R(-12, -8, -6, -12), R(14, -4, 20, -8), R(-24, 10, -18, 14), R(-10, -23, -4, -22)],
+            [R(-28, -14, -22, -18), R(24, 8, 28, 14), R(-4, 20, 4, 22), R(12, -23, 6, -22), R(-16, 2, -20, -2)],
+            [R(-30, 18, -24, 22), R(30, -12, 24, -16), R(-4, -22, -10, -23), R(18, 20, 12, 24), R(-8, 8, -14, 12)],
+            [R(-20, -4, -26, 0), R(20, -18, 14, -20), R(6, -22, 12, -23), R(26, 16, 30, 10), R(-14, 22, -8, 18), R(12, 4, 18, 8)],
+            [R(-26, 4, -30, -2), R(16, -10, 10, -14), R(0, -21, -10, -23), R(6, 20, 0, 24), R(28, 0, 24, -6), R(-12, 16, -18, 20)],
+        ],
+        Build = Build,
+    };
+
+    static SceneObject Build(LevelRecord level)
+    {
+        var kit = new LevelKit(level);
         kit.Ground(460f, 5.75f, seed: 53,
             new FlatArea(0f, 20f, 90f, 120f, 0f, 20f));   // the town, square and boulevard
         kit.Look(fogDensity: 0.0036f, elevation: 15f, azimuth: 290f, intensity: 1.05f,
@@ -34,11 +54,6 @@ internal static class Level5RuinedTown
         Boulevard(kit);
         Outskirts(kit);
 
-        kit.Wave(R(-12, -8, -6, -12), R(14, -4, 20, -8), R(-24, 10, -18, 14), R(4, 14, 10, 10));
-        kit.Wave(R(-28, -14, -22, -18), R(24, 8, 28, 14), R(-4, 20, 4, 22), R(10, -16, 4, -18), R(-16, 2, -20, -2));
-        kit.Wave(R(-30, 18, -24, 22), R(30, -12, 24, -16), R(0, -2, 6, 2), R(18, 20, 12, 24), R(-8, 8, -14, 12));
-        kit.Wave(R(-20, -4, -26, 0), R(20, -18, 14, -20), R(-2, 10, 4, 6), R(26, 16, 30, 10), R(-14, 22, -8, 18), R(12, 4, 18, 8));
-        kit.Wave(R(-26, 4, -30, -2), R(16, -10, 10, -14), R(-6, -16, 0, -20), R(6, 20, 0, 24), R(28, 0, 24, -6), R(-12, 16, -18, 20));
         kit.Escape(0f, 128f);
 
         kit.FiringPositions(R(-34, -20, 34, -20, -36, 14, 36, 10, -20, 28, 20, 28));
@@ -88,6 +103,7 @@ internal static class Level5RuinedTown
         kit.Sandbags(34f, 4f, -90f, 4f);
         kit.Sandbags(-10f, -26f, 180f, 4f);
         kit.Sandbags(12f, -26f, 180f, 4f);
+        kit.Sandbags(1f, -25.5f, 180f, 5f, 2);
         kit.Vehicle("burnt car", Vehicles.Humvee(), kit.On(-35f, 22f), 10f, material: Burnt);
         kit.Vehicle("burnt car", Vehicles.Humvee(sand: true), kit.On(36f, -18f), 170f, material: Burnt);
         var rubble = new[] { (-36f, -24f), (37f, 24f), (-22f, -30f), (24f, -31f) };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlecrest.Content.Player;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Game;
@@ -8,8 +9,6 @@ namespace Brindlecrest.Content;
 /// <summary>The mission's side of a level: the player's start and look limits, waves and routes, and the point lists.</summary>
 internal sealed partial class LevelKit
 {
-    public const float EyeHeight = Levels.EyeHeight;
-
     /// <summary>Attack-position entries made per level: one per spawn id a wave or vehicle may hand out.</summary>
     const int SpawnIds = 6;
 
@@ -32,7 +31,7 @@ internal sealed partial class LevelKit
     /// </summary>
     public void PlayerStart(Vector3 feet, float yaw, float left, float right)
     {
-        eye = feet + new Vector3(0f, EyeHeight, 0f);
+        eye = feet + new Vector3(0f, PlayerRig.EyeHeight, 0f);
         var point = Node("player_start_pos", Root.Transform, eye, yaw);
         start.player_start_pos = point.Transform;
         start.rot_x_limits = [yaw + right, yaw - left, yaw];
@@ -42,10 +41,10 @@ internal sealed partial class LevelKit
     float FacingPlayer(Vector3 from) => MathF.Atan2(eye.X - from.X, eye.Z - from.Z) * MathX.Rad2Deg;
 
     /// <summary>
-    /// One wave: a soldier spawns at the first point of each route, facing the player, and patrols the rest.
+    /// One wave of the record: a soldier spawns at the first point of each route, facing the player, and patrols the rest.
     /// The route's later points are children of the spawn point, which is how the wave manager reads a route.
     /// </summary>
-    public void Wave(params Vector2[][] routes)
+    void Wave(Vector2[][] routes)
     {
         int number = waves.wave.Count + 1;
         var container = Node("wave " + number, Root.Transform, Vector3.Zero);
@@ -133,6 +132,10 @@ internal sealed partial class LevelKit
         look.sun = Scenes.SceneKit.Sun(Node("sun", Root.Transform, Vector3.Zero), elevation, azimuth, sun ?? Palette.Sun, intensity);
     }
 
-    /// <summary>The finished template.</summary>
-    public SceneObject Finish() => Root;
+    /// <summary>The finished template, with the record's waves placed in order (after the player's start, which they face).</summary>
+    public SceneObject Finish()
+    {
+        foreach (var routes in Level.Waves) Wave(routes);
+        return Root;
+    }
 }

@@ -17,15 +17,18 @@ namespace Brindlecrest.Content;
 internal sealed partial class LevelKit
 {
     public readonly SceneObject Root;
+    public readonly LevelRecord Level;
     public readonly Biome Biome;
     public readonly BiomePalette Palette;
     readonly Transform dressing, cover;
 
-    public LevelKit(string name, Biome biome)
+    /// <summary>A kit for the level of <paramref name="level"/>: its biome, and its waves placed when the template is finished.</summary>
+    public LevelKit(LevelRecord level)
     {
-        Biome = biome;
-        Palette = Palettes.For(biome);
-        Root = new SceneObject(name) { Tag = GameTags.env };
+        Level = level;
+        Biome = level.Biome;
+        Palette = Palettes.For(Biome);
+        Root = new SceneObject($"level {level.Number} {level.Name.ToLowerInvariant()}") { Tag = GameTags.env };
         Root.AddComponent<AutoBlockerTag>();
         waves = Root.AddComponent<Wave_manager>();
         start = Root.AddComponent<array_start_pos>();

@@ -20,9 +20,9 @@ public static class LevelPreviewScene
 
     public static void Build(Scene scene)
     {
-        int level = ReadLevel(scene.World.Log);
-        var template = Levels.Template(level)!;
-        var (position, rotation) = Levels.Placements()[level];
+        var level = Levels.Get(ReadLevel(scene.World.Log));
+        var template = Levels.Template(level.Number);
+        var (position, rotation) = Levels.Placements()[level.Number];
 
         // The stand-in player first, as in the mission scene, so the level's start point finds it.
         var player = scene.Create("Player");
@@ -35,7 +35,7 @@ public static class LevelPreviewScene
         var eye = start.player_start_pos!.Position;
         player.Transform.Position = eye;
         var spawns = SpawnPoints(env);
-        AddCamera(scene, player.Transform, eye, start.rot_x_limits[2], spawns);
+        AddCamera(scene, player.Transform, eye, start.rot_x_limits[2], spawns, level.Preview);
         AddSoldiers(scene, env);
         if (Environment.GetEnvironmentVariable(RoutesVariable) == "1") AddRouteMarkers(scene, env);
     }
@@ -44,7 +44,7 @@ public static class LevelPreviewScene
     {
         var text = Environment.GetEnvironmentVariable(LevelVariable);
         if (string.IsNullOrEmpty(text)) return 1;
-        if (int.TryParse(text, out int level) && level >= 1 && level <= Levels.Count) return level;
+        if (int.TryParse(text, out int level) && Levels.IsBuilt(level)) return level;
         log.Warning($"{LevelVariable}='{text}' is not a level from 1 to {Levels.Count}; showing level 1");
         return 1;
     }
@@ -57,21 +57,21 @@ public static class LevelPreviewScene
         return list;
     }
 
-    // At the eye, facing the start yaw and tipped most of the way down onto the middle of the spawn points.
-    static void AddCamera(Scene scene, Transform player, Vector3 eye, float yaw, List<Transform> spawns)
+    // At the eye, facing the start yaw and tipped part of the way down onto the middle of the spawn points.
+    static void AddCamera(Scene scene, Transform player, Vector3 eye, float yaw, List<Transform> spawns, LevelPreview preview)
     {
         var mid = Vector3.Zero;
         foreach (var s in spawns) mid += s.Position;
         if (spawns.Count > 0) mid /= spawns.Count;
         float ground = new Vector2(mid.X - eye.X, mid.Z - eye.Z).Length();
-        float pitch = ground > 1f ? MathF.Atan2(eye.Y - mid.Y, ground) * MathX.Rad2Deg * 0.7f : 0f;
+        float pitch = ground > 1f ? MathF.Atan2(eye.Y - mid.Y, ground) * MathX.Rad2Deg * preview.Tilt : 0f;
 
         var camObj = scene.Create("Main Camera", player);
         camObj.Tag = GameTags.MainCamera;
         camObj.Transform.Position = eye;
         camObj.Transform.Rotation = MathX.Euler(pitch, yaw, 0f);
         var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 55f;
+        cam.FieldOfView = preview.FieldOfView;
         cam.NearClipPlane = 0.1f;
         cam.FarClipPlane = 900f;
     }

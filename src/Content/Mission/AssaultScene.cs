@@ -1,6 +1,4 @@
-using Brindlecrest.Content.Art;
 using Brindlecrest.Content.Player;
-using Brindlecrest.Content.Sound;
 using Brindlecrest.Engine;
 using Brindlecrest.Game;
 
@@ -28,7 +26,7 @@ public static class AssaultScene
         var rig = scene.Instantiate(PlayerRig.Template());
         var hud = MissionHud.Build(scene);
         PlayerRig.Connect(rig, null, hud.Gui.ingame_penel);
-        PlayerRig.UseShotEcho(rig, EchoOf(Levels.BiomeOf(PlayedLevel())));
+        PlayerRig.UseShotEcho(rig, Levels.Get(PlayedLevel()).Echo);
         // The rig's fire and zoom controls wait behind the start panel with the rest of the play HUD.
         var controls = rig.Transform.FindDeep("controls")?.SceneObject;
         if (controls != null) hud.StartObjs.Add(controls);
@@ -51,15 +49,5 @@ public static class AssaultScene
     }
 
     /// <summary>The level the mission starter will build: the chosen one, or level 1 for a number without a level.</summary>
-    static int PlayedLevel() => GameManager.level_no is >= 1 and <= Levels.Count ? GameManager.level_no : 1;
-
-    // Each setting answers a shot its own way: open desert, ringing valley, water and steel, trees, walls.
-    static ShotEcho EchoOf(Biome biome) => biome switch
-    {
-        Biome.MountainSnow => ShotEcho.Mountain,
-        Biome.Harbour => ShotEcho.Harbour,
-        Biome.ForestCamp => ShotEcho.Forest,
-        Biome.RuinedTownDusk => ShotEcho.Town,
-        _ => ShotEcho.Desert,
-    };
+    static int PlayedLevel() => Levels.IsBuilt(GameManager.level_no) ? GameManager.level_no : 1;
 }

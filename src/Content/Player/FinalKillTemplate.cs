@@ -49,12 +49,17 @@ internal static class FinalKillTemplate
         flash.Transform.LocalPosition = new Vector3(0, 0, 0.02f);
         flash.Transform.LocalScale = new Vector3(0.7f);
         flash.SetActive(false);
+        // Left behind at launch, each hides itself a moment later; the bullet takes them back when it is used again.
+        barrel.AddComponent<timed_hide>().seconds = 0.5f;
+        flash.AddComponent<timed_hide>().seconds = 1f;
         starter.barrel_obj = barrel;
         starter.muzzle = flash;
 
         var soundObj = new SceneObject("sounds") { Layer = layer };
         soundObj.Transform.SetParent(root.Transform, false);
         var player = soundObj.AddComponent<AudioSource>();
+        // Switched on by the hit: the detached player falls silent half a second after it.
+        soundObj.AddComponent<timed_hide>().Enabled = false;
         player.PlayOnAwake = false;
         sounds.audio_player = player;
         sounds.bullet_fire_sound = SoundKit.FinalKillFire();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlecrest.Content.Art;
+using Brindlecrest.Content.Player;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.UI;
@@ -170,7 +171,7 @@ public static class DemoScene
 
     static void BuildCameras(Scene scene, Func<float, float, float, Vector3> on)
     {
-        var eye = on(Eye.X, Eye.Y, 1.6f);
+        var eye = on(Eye.X, Eye.Y, PlayerRig.EyeHeight);
         var target = new Vector3(Compound.X + 1f, 1.5f, Compound.Z - 8f);
         var camObj = scene.Create("Main Camera");
         camObj.Tag = Tags.MainCamera;

@@ -37,7 +37,7 @@ public static class MainMenuScene
         Label(root, "subtitle", "SELECT A MISSION", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText, Top,
             new Vector2(0, 220), new Vector2(600, 30)).Bold = true;
 
-        const int levels = Levels.Count;
+        int levels = Levels.Count;
         // The level the last mission led to (the success panel's "next level" lands here) is the highlighted one.
         int next = Math.Clamp(GameManager.level_no, 1, levels);
         const float width = 150f, gap = 24f;
@@ -51,7 +51,7 @@ public static class MainMenuScene
             // The number high in the card, the setting's name under it.
             Label(button.Transform, "number", level.ToString(CultureInfo.InvariantCulture), UiStyle.TitleSize, TextAnchor.MiddleCenter,
                 level == next ? UiStyle.TextOnAmber : UiStyle.Text, Top, new Vector2(0, 14), new Vector2(width, 56)).Bold = true;
-            Label(button.Transform, "title", Levels.Title(level).ToUpperInvariant(), UiStyle.SmallSize - 1, TextAnchor.MiddleCenter,
+            Label(button.Transform, "title", Levels.Get(level).Name.ToUpperInvariant(), UiStyle.SmallSize - 1, TextAnchor.MiddleCenter,
                 level == next ? UiStyle.TextOnAmber : UiStyle.SecondaryText, Bottom, new Vector2(0, -12), new Vector2(width - 8, 22)).Bold = true;
         }
         var play = Button(root, "play", "PLAY LEVEL " + next.ToString(CultureInfo.InvariantCulture), Center,

@@ -19,8 +19,9 @@ public sealed class SoldierPoser : Behaviour, IPoseSource
     /// <summary>Steps of the walk cycle per second when no animator drives it; 0 holds the pose.</summary>
     public float WalkCyclesPerSecond;
 
-    [NoCopy] Transform?[] parts = [];
-    [NoCopy] Quaternion[] a = [], b = [];
+    // Kept by a pooled copy: they are sized to this soldier's own parts and found again on reuse.
+    [NoCopy, KeepOnReuse] Transform?[] parts = [];
+    [NoCopy, KeepOnReuse] Quaternion[] a = [], b = [];
     [NoCopy] Animator? animator;
     [NoCopy] SoldierRig? boundRig;
 
@@ -36,9 +37,9 @@ public sealed class SoldierPoser : Behaviour, IPoseSource
         animator = GetComponent<Animator>();
         if (Rig == null) { parts = []; return; }
         int n = Rig.Parts.Count;
-        parts = new Transform?[n];
-        a = new Quaternion[n];
-        b = new Quaternion[n];
+        if (parts.Length != n) parts = new Transform?[n];
+        if (a.Length != n) a = new Quaternion[n];
+        if (b.Length != n) b = new Quaternion[n];
         for (int i = 0; i < n; i++) parts[i] = Transform.FindDeep(Rig.Parts[i].Name);
     }
 

@@ -18,6 +18,20 @@ public sealed class AnimationClipState
     [NoCopy] internal int[]? bindings;
     internal int bindingVersion;
 
+    /// <summary>Playback back to another state's (a pooled copy reset to its template's).</summary>
+    internal void CopyFrom(AnimationClipState other)
+    {
+        clip = other.clip;
+        time = other.time;
+        speed = other.speed;
+        weight = other.weight;
+        targetWeight = other.targetWeight;
+        fadeSpeed = other.fadeSpeed;
+        enabled = other.enabled;
+        ended = other.ended;
+        wrapMode = other.wrapMode;
+    }
+
     internal AnimationClipState(AnimationClipDef clip)
     {
         this.clip = clip;

@@ -158,6 +158,12 @@ public sealed class AnimationPlayer : Behaviour, IAnimationTicker
 
     protected override void OnDisable() => World.TryGetSystem<AnimationSystem>()?.Unregister(this);
 
+    internal override void ResetForReuse(Component template)
+    {
+        var from = ((AnimationPlayer)template).states;
+        for (int i = 0; i < states.Count && i < from.Count; i++) states[i].CopyFrom(from[i]);
+    }
+
     int IAnimationTicker.TickSlot { get => tickSlot; set => tickSlot = value; }
     bool IAnimationTicker.TicksUnscaled => UseUnscaledTime;
     void IAnimationTicker.Tick(float deltaTime) => Advance(deltaTime);

@@ -144,6 +144,26 @@ public sealed class Animator : Behaviour, IAnimationTicker
     /// <summary>Back to the default state with every parameter at its default.</summary>
     public void Rebind() => runtimeFor = null;
 
+    internal override void ResetForReuse(Component template)
+    {
+        // Parameters, state and times back to the controller's defaults, in the arrays it already has.
+        var c = controller;
+        if (c == null || runtimeFor != c || floats.Length != c.ParameterArray.Length)
+        {
+            runtimeFor = null;
+            return;
+        }
+        foreach (var p in c.ParameterArray)
+        {
+            floats[p.Index] = p.DefaultFloat;
+            ints[p.Index] = p.DefaultInt;
+            bools[p.Index] = p.DefaultBool;
+        }
+        current = c.DefaultState;
+        next = null;
+        currentTime = nextTime = fadeElapsed = fadeDuration = 0f;
+    }
+
     // ---- update ----
 
     protected override void OnEnable() => World.GetSystem<AnimationSystem>().Register(this);

@@ -32,6 +32,12 @@ public abstract class Component
 
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 
+    /// <summary>
+    /// A pool is handing this (inactive) copy out again and has put its copied fields back to the template's: an
+    /// engine component clears here the run-time state it keeps across being switched off and on.
+    /// </summary>
+    internal virtual void ResetForReuse(Component template) { }
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T[] GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);

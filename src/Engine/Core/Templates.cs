@@ -9,8 +9,23 @@ namespace Brindlecrest.Engine;
 internal sealed class CloneMap
 {
     readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<object> copies = new(ReferenceEqualityComparer.Instance);
 
-    public void Add(object from, object to) => map[from] = to;
+    public void Add(object from, object to)
+    {
+        map[from] = to;
+        copies.Add(to);
+    }
+
+    /// <summary>True for an object that this map made (part of the copy).</summary>
+    public bool IsCopy(object o) => copies.Contains(o);
+
+    /// <summary>The objects this map made.</summary>
+    public IEnumerable<SceneObject> CopiedObjects()
+    {
+        foreach (var o in copies)
+            if (o is SceneObject so) yield return so;
+    }
 
     public object? Map(object? o) => o != null && map.TryGetValue(o, out var m) ? m : o;
 
@@ -206,7 +221,10 @@ internal static class Templates
 
     static string Where(FieldInfo f) => $"{f.DeclaringType?.Name}.{f.Name}";
 
-    static bool IsPlainStruct(Type t)
+    /// <summary>The copier's copy of one value, for the pool's resets of the rare fields it cannot copy in place.</summary>
+    internal static object? CopyValueFor(object? v, CloneMap map, FieldInfo field) => CopyValue(v, map, 0, field);
+
+    internal static bool IsPlainStruct(Type t)
     {
         if (!t.IsValueType) return false;
         lock (PlainStructs)

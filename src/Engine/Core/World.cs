@@ -91,6 +91,24 @@ public sealed class World
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent) =>
         Templates.Instantiate(template, parent?.SceneObject.Scene ?? Scenes.Active, parent, position, rotation);
 
+    /// <summary>
+    /// Copies a template (switched off, whatever the template's own flag: it goes live when the caller activates it)
+    /// and keeps what resetting the copy to new later needs, for pools.
+    /// </summary>
+    public TemplateCopy InstantiateReusable(SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        bool wasActive = template.ActiveSelf;
+        bool toggle = wasActive && !template.IsLive;
+        if (toggle) template.SetActive(false);
+        SceneObject root;
+        CloneMap map;
+        try { root = Templates.Instantiate(template, Scenes.Active, null, position, rotation, out map); }
+        finally { if (toggle) template.SetActive(true); }
+        // The first reuse of a kind must not pay for building its reset.
+        TemplateReset.Prepare(template);
+        return new TemplateCopy(template, root, map);
+    }
+
     /// <summary>Copies a template and returns the copy's counterpart of the given component.</summary>
     public T Instantiate<T>(T component) where T : Component
     {

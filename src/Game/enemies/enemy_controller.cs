@@ -128,7 +128,7 @@ public class enemy_controller : Behaviour, IDamageReceiver
     void fire()
     {
         if (bullet == null || bullet_fire_pos == null || cam_transform == null || cam_transform.SceneObject.IsDestroyed) return;
-        var shot = Instantiate(bullet, bullet_fire_pos.Position, Quaternion.Identity);
+        var shot = SpawnPool.Instance.Spawn(bullet, bullet_fire_pos.Position, Quaternion.Identity);
         var aim = cam_transform.Position + new Vector3(Random.Range(-2, 2), Random.Range(-1.5f, 0.5f), 0f);
         bullet_count++;
         if (bullet_count % 5 == 0) aim = player_pos;
@@ -204,7 +204,7 @@ public class enemy_controller : Behaviour, IDamageReceiver
         spawn_blood();
         if (health_value > 0) return;
         is_dead = true;
-        if (air_strike_explosion != null) Instantiate(air_strike_explosion, Transform.Position, Quaternion.Identity);
+        if (air_strike_explosion != null) SpawnPool.Instance.Spawn(air_strike_explosion, Transform.Position, Quaternion.Identity);
         die_with_clip(ClipDeath, 0.01f, 1f);
     }
 
@@ -233,14 +233,14 @@ public class enemy_controller : Behaviour, IDamageReceiver
         SceneObject.Tag = GameTags.dead_soldier;
         GameManager.soldier_killed++;
         FindWithTag(GameTags.ingamegui)?.SendMessage(Msg.update_soldier_killed, SendMessageOptions.DontRequireReceiver);
-        Destroy(SceneObject, 4f);
+        SpawnPool.Despawn(SceneObject, 4f);
     }
 
     void show_health() => health_dis_contrl?.SendMessage(Msg.change_health, health_value, SendMessageOptions.DontRequireReceiver);
 
     void spawn_blood()
     {
-        if (blood != null && blood_ins_pos != null) Instantiate(blood, blood_ins_pos.Position, Quaternion.Identity);
+        if (blood != null && blood_ins_pos != null) SpawnPool.Instance.Spawn(blood, blood_ins_pos.Position, Quaternion.Identity);
     }
 
     void fade_to(string name, float fade)

@@ -33,13 +33,17 @@ public class enemy_damage : Behaviour, IDamageReceiver
         animator ??= GetComponentInChildren<Animator>(true);
         navmesh = GetComponent<NavMeshAgent>() ?? GetComponentInChildren<NavMeshAgent>(true);
         set_ragdoll(false);
+        // What a hit and a death spawn is made ahead, not in the frame of the kill.
+        var pool = SpawnPool.Instance;
+        if (blood != null) pool.Prewarm(blood, 4);
+        if (explosion_prefeb != null) pool.Prewarm(explosion_prefeb, 1);
     }
 
     public void damage_is(float amount)
     {
         if (is_dead) return;
         health_value = enemy_health.Subtract(health_value, amount);
-        if (blood != null) Instantiate(blood, Transform.Position, Quaternion.Identity);
+        if (blood != null) SpawnPool.Instance.Spawn(blood, Transform.Position, Quaternion.Identity);
         if (health_value > 0) return;
 
         is_dead = true;
@@ -47,7 +51,8 @@ public class enemy_damage : Behaviour, IDamageReceiver
         SceneObject.Tag = GameTags.dead_soldier;
         GameManager.soldier_killed++;
         FindWithTag(GameTags.ingamegui)?.SendMessage(Msg.update_soldier_killed, SendMessageOptions.DontRequireReceiver);
-        if (animator != null && !animator.IsDestroyed) Destroy(animator);
+        // The controller stops for good (a pooled soldier gets it back when it is used again).
+        if (animator != null && !animator.IsDestroyed) animator.Enabled = false;
         animator = null;
         Invoke(nameof(destroy_me), RemoveDelay);
         if (is_night_vision) SendMessage(Msg.back_to_orignal, SendMessageOptions.DontRequireReceiver);
@@ -60,7 +65,7 @@ public class enemy_damage : Behaviour, IDamageReceiver
     public void die_with_air_strike()
     {
         damage_is(BlastDamage);
-        if (explosion_prefeb != null) Instantiate(explosion_prefeb, Transform.Position, Quaternion.Identity);
+        if (explosion_prefeb != null) SpawnPool.Instance.Spawn(explosion_prefeb, Transform.Position, Quaternion.Identity);
     }
 
     public void die_with_barrel_explosion() => damage_is(BlastDamage);
@@ -68,12 +73,12 @@ public class enemy_damage : Behaviour, IDamageReceiver
     /// <summary>Alarm: hand over to whichever movement component the soldier has.</summary>
     public void start_shooting()
     {
-        if (enemy_health.FindByTypeName(SceneObject, "enemy_movement1") != null)
+        if (GetComponent<INavigationWalker>() != null)
         {
             SendMessage(Msg.start_firing, SendMessageOptions.DontRequireReceiver);
             if (animator != null && !animator.IsDestroyed) animator.SetBool("scared_run", true);
         }
-        if (enemy_health.FindByTypeName(SceneObject, "enemy_movement2") is Behaviour { IsActiveAndEnabled: true })
+        if (GetComponent<IRouteWalker>() is Behaviour { IsActiveAndEnabled: true })
             SendMessage(Msg.start_action, SendMessageOptions.DontRequireReceiver);
     }
 
@@ -81,7 +86,8 @@ public class enemy_damage : Behaviour, IDamageReceiver
     public void my_spawn_id(int id) { }
     public void golden_shot_stop_navmesh_agent() { }
 
-    public void destroy_me() => Destroy(SceneObject);
+    /// <summary>The body goes: back to the soldiers' pool, or away when it did not come from one.</summary>
+    public void destroy_me() => SpawnPool.Despawn(SceneObject);
 
     /// <summary>Ragdoll on: every body of the hierarchy falls freely. Off: they follow the animation.</summary>
     void set_ragdoll(bool on)

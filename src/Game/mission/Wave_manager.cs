@@ -5,10 +5,15 @@ namespace Brindlecrest.Game;
 /// <summary>
 /// Turns the level's wave containers into enemy soldiers one wave at a time, sends soldiers to escape
 /// from level 5 on, and declares the mission won when a wave is asked for and none is left.
-/// Lives on the level environment (tag "env").
+/// Lives on the level environment (tag "env"). Soldiers come from the mission's pool, filled as the mission starts
+/// with as many of each kind as the level's waves could ever need; a soldier's route is handed over in a list the
+/// manager keeps, so a receiver copies the points it keeps.
 /// </summary>
 public class Wave_manager : Behaviour
 {
+    /// <summary>The first level on which soldiers run for the escape point (the briefing warns from here on).</summary>
+    public const int first_escape_level = 5;
+
     public List<SceneObject> wave = new();
     public int wave_count;
     public Transform? escape_point;
@@ -17,6 +22,10 @@ public class Wave_manager : Behaviour
     public IMissionHud? gui_script;
 
     [NoCopy] readonly List<SceneObject> alive = new();
+    [NoCopy] readonly List<Transform> route = new();
+
+    /// <summary>At most this many copies of each soldier kind are made ahead.</summary>
+    public const int MaxPrewarm = 64;
 
     protected override void Start()
     {
@@ -26,6 +35,7 @@ public class Wave_manager : Behaviour
         show_escaping_text(false);
         var source = FindObjectOfType<IEnemyTemplateSource>();
         if (source != null) enemy_templates = new List<SceneObject>(source.enemy_templates);
+        prewarm();
         enable_next_wave();
     }
 
@@ -64,7 +74,7 @@ public class Wave_manager : Behaviour
     public void AlertEnemies(List<SceneObject> enemies)
     {
         int level = GameManager.level_no;
-        if (level < 5) return;
+        if (level < first_escape_level) return;
         int runners = level / 6 + 1;
         for (int i = 0; i < runners && i < enemies.Count; i++)
         {
@@ -75,20 +85,35 @@ public class Wave_manager : Behaviour
         show_escaping_text(true);
     }
 
+    /// <summary>Every soldier the level's waves can field at once, of each kind, made before the first wave.</summary>
+    void prewarm()
+    {
+        int total = 0;
+        for (int i = 0; i < wave.Count; i++)
+            if (wave[i] != null && !wave[i].IsDestroyed && wave[i].GetComponent<ThisPositionPoints>() is { } points) total += points.positionPoints.Count;
+        int each = Math.Min(total, MaxPrewarm);
+        var pool = SpawnPool.Instance;
+        for (int i = 0; i < enemy_templates.Count; i++)
+            if (enemy_templates[i] != null) pool.Prewarm(enemy_templates[i], each);
+    }
+
     void spawn_soldiers(SceneObject container)
     {
         var points = container.GetComponent<ThisPositionPoints>();
         if (points == null) return;
-        foreach (var point in points.positionPoints)
+        var pool = SpawnPool.Instance;
+        for (int i = 0; i < points.positionPoints.Count; i++)
         {
+            var point = points.positionPoints[i];
             if (point == null || enemy_templates.Count == 0) continue;
             var template = enemy_templates[Random.Range(0, enemy_templates.Count)];
             if (template == null) continue;
-            var soldier = World.Instantiate(template, point.Position, point.Rotation);
-            var route = new List<Transform>();
+            var soldier = pool.Spawn(template, point.Position, point.Rotation);
+            route.Clear();
             add_route(point, route);
             soldier.SendMessage(Msg.SaveNextPosition, route, SendMessageOptions.DontRequireReceiver);
         }
+        route.Clear();
     }
 
     // The point first, then every active point below it, depth first.

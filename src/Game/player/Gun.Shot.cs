@@ -15,6 +15,11 @@ public partial class Gun
     public const int IgnoredLayer = 8;
     const int ShotMask = ~(1 << IgnoredLayer);
 
+    /// <summary>How far a shot reaches: an automatic weapon's is short, every other weapon's crosses any level.</summary>
+    public const float AutomaticRange = 50f, LongRange = 1500f;
+
+    public float ShotRange => SemiAuto ? AutomaticRange : LongRange;
+
     [NoCopy] readonly List<SceneObject> alarm_list = new();
 
     /// <summary>Shots this weapon has taken (for checks and the window's probes).</summary>
@@ -32,19 +37,14 @@ public partial class Gun
             rocket?.SetActive(false);
             SendHud(Msg.rocket_used);
         }
-        float range = 1500f;
-        if (SemiAuto)
+        if (SemiAuto && muzzle != null)
         {
-            if (muzzle != null)
-            {
-                muzzle.SetActive(true);
-                CancelInvoke(nameof(hide_muzzle));
-                Invoke(nameof(hide_muzzle), 0.05f);
-            }
-            range = 50f;
+            muzzle.SetActive(true);
+            CancelInvoke(nameof(hide_muzzle));
+            Invoke(nameof(hide_muzzle), 0.05f);
         }
 
-        if (CastFromCentre(range, out var hit)) ResolveHit(hit);
+        if (CastFromCentre(ShotRange, out var hit)) ResolveHit(hit);
         else bullet_missed++;
 
         if (is_machine_gun)
@@ -146,7 +146,7 @@ public partial class Gun
         var soldierAnimator = PeerLinks.Root(target).GetComponentInChildren<Animator>();
         if (soldierAnimator != null) soldierAnimator.Speed = 0f;
         if (golden_bullet_obj == null || golden_bullet_pos == null) return;
-        var bullet = World.Instantiate(golden_bullet_obj, golden_bullet_pos.Position, Quaternion.Identity);
+        var bullet = SpawnPool.Instance.Spawn(golden_bullet_obj, golden_bullet_pos.Position, Quaternion.Identity);
         bullet.SendMessage(Msg.set_final_target, point);
         bullet.SendMessage(Msg.set_final_gb, target);
     }

@@ -73,7 +73,7 @@ public class ScriptedPlayer : Behaviour
         var gun = guns?.CurrentGun;
         if (gun == null) return;
 
-        if (!PickTarget(gun) || target_head == null)
+        if (!PickTarget(gun) || target_head == null || ReloadComing(gun))
         {
             Release(input);
             return;
@@ -141,6 +141,15 @@ public class ScriptedPlayer : Behaviour
         target_head = bestHead;
         return best != null;
     }
+
+    /// <summary>
+    /// The gun takes the scope down for a reload within the next frame or two (an empty gun at rest starts one). The
+    /// finger lets go first: a drag still held as the scope goes would turn the main view by the scope's aim, several
+    /// times too far, and the error would pile up reload after reload until the scope could no longer reach the soldiers.
+    /// </summary>
+    static bool ReloadComing(Gun gun) =>
+        gun.gunState is Gun.StateReloadRequested or Gun.StateReloading
+        || (gun.gunState == Gun.StateReady && gun.AmmoIn <= 0 && gun.Clip <= 0);
 
     static bool Escaping(SceneObject soldier) => soldier.GetComponent<enemy_attacking_1>()?.can_run ?? false;
 

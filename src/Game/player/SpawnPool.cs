@@ -4,32 +4,63 @@ using Brindlecrest.Engine;
 namespace Brindlecrest.Game;
 
 /// <summary>
-/// Keeps copies of short-lived templates (bullets, rockets, cases, impact effects) for reuse, so firing does not
-/// make garbage. A copy handed back is deactivated and parked as a root of the mission scene; spawning it again
-/// places it and reactivates it, so its components see OnEnable (not Start) each time. One pool per mission scene.
+/// Keeps copies of the templates a mission spawns again and again (soldiers, bullets, rockets, cases, impact effects)
+/// for reuse, so a wave, a shot or a kill makes no garbage. A copy handed back is deactivated and parked as a root;
+/// spawning it again resets it to exactly what a new copy of its template would be (fields, flags, poses) and its
+/// components see Awake, OnEnable and Start again. <see cref="Prewarm"/> fills a pool ahead, as the scene is built.
+/// The pool and its copies outlive the scene (they are kept with the objects that survive scene loads): when a scene
+/// goes, every copy still out comes back, so the next mission starts with copies that have already warmed up.
 /// </summary>
 public sealed class SpawnPool : Behaviour
 {
     [StaticCache] static SpawnPool? instance;
 
     [NoCopy] readonly Dictionary<SceneObject, Stack<SceneObject>> free = new(ReferenceEqualityComparer.Instance);
+    [NoCopy] readonly Dictionary<SceneObject, int> made = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Copies handed out and not yet back; each marker knows its place here.</summary>
+    [NoCopy] readonly List<PooledObject> out_now = new();
+    [NoCopy] Action<Scene>? on_scene_going;
 
-    /// <summary>The pool of the running mission scene, made when first needed.</summary>
+    /// <summary>The world's pool, made when first needed.</summary>
     public static SpawnPool Instance
     {
         get
         {
             var world = World.Current;
             if (instance != null && !instance.IsDestroyed && instance.World == world && instance.SceneObject.IsLive) return instance;
-            instance = world.Create("spawn pool").AddComponent<SpawnPool>();
+            var obj = world.Create("spawn pool");
+            world.DontDestroyOnLoad(obj);
+            instance = obj.AddComponent<SpawnPool>();
             return instance;
         }
     }
 
+    protected override void Awake()
+    {
+        on_scene_going ??= _ => ReturnAll();
+        World.Scenes.SceneDeactivating += on_scene_going;
+    }
+
     protected override void OnDestroy()
     {
+        if (on_scene_going != null) World.Scenes.SceneDeactivating -= on_scene_going;
         if (instance == this) instance = null;
     }
+
+    /// <summary>Every copy still out comes back (the scene they were used in is going).</summary>
+    public void ReturnAll()
+    {
+        for (int i = out_now.Count - 1; i >= 0; i--)
+        {
+            if (i >= out_now.Count) continue;
+            var marker = out_now[i];
+            if (marker.IsDestroyed || marker.SceneObject.IsDestroyed) { RemoveOut(marker); continue; }
+            Return(marker);
+        }
+    }
+
+    /// <summary>Copies handed out and not yet back (for tests and the benchmark).</summary>
+    public int OutCount => out_now.Count;
 
     /// <summary>Copies kept for a template (for tests and the benchmark).</summary>
     public int FreeCount(SceneObject template) => free.TryGetValue(template, out var s) ? s.Count : 0;
@@ -43,33 +74,80 @@ public sealed class SpawnPool : Behaviour
             {
                 var obj = stack.Pop();
                 var marker = obj.GetComponent<PooledObject>();
-                if (obj.IsDestroyed || marker == null) continue;
+                if (obj.IsDestroyed || marker?.copy == null) continue;
+                // A copy that lost a part while it lived cannot be made new again: a fresh one takes its place.
+                if (!marker.copy.Reset()) { marker.copy.Discard(); continue; }
                 marker.in_pool = false;
-                obj.Transform.SetPositionAndRotation(position, rotation);
-                obj.SetActive(true);
+                AddOut(marker);
+                marker.copy.Place(position, rotation);
+                if (template.ActiveSelf) obj.SetActive(true);
                 return obj;
             }
         }
-        // Copy it switched off so the marker is in place before the copy's components first see OnEnable.
-        bool wasActive = template.ActiveSelf;
-        bool toggle = wasActive && !template.IsLive;
-        if (toggle) template.SetActive(false);
-        SceneObject copy;
-        try { copy = World.Instantiate(template, position, rotation); }
-        finally { if (toggle) template.SetActive(true); }
-        var m = copy.AddComponent<PooledObject>();
+        var fresh = MakeCopy(template, position, rotation);
+        AddOut(fresh.GetComponent<PooledObject>()!);
+        if (template.ActiveSelf) fresh.SetActive(true);
+        return fresh;
+    }
+
+    /// <summary>
+    /// Makes copies ahead, until this pool has made at least <paramref name="count"/> of the template, so the first
+    /// spawns of the mission find them ready (a wave's soldiers, say). Cheap to call again once it has.
+    /// </summary>
+    public void Prewarm(SceneObject template, int count)
+    {
+        made.TryGetValue(template, out int have);
+        if (have >= count) return;
+        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<SceneObject>(count);
+        for (int i = have; i < count; i++)
+        {
+            var copy = MakeCopy(template, Vector3.Zero, Quaternion.Identity);
+            var marker = copy.GetComponent<PooledObject>()!;
+            marker.in_pool = true;
+            stack.Push(copy);
+        }
+    }
+
+    // Made switched off, so the marker is in place before the copy's components first see OnEnable.
+    SceneObject MakeCopy(SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        var copy = World.InstantiateReusable(template, position, rotation);
+        World.DontDestroyOnLoad(copy.Root);
+        var m = copy.Root.AddComponent<PooledObject>();
         m.pool = this;
         m.template = template;
-        if (wasActive) copy.SetActive(true);
-        return copy;
+        m.copy = copy;
+        made.TryGetValue(template, out int n);
+        made[template] = n + 1;
+        return copy.Root;
+    }
+
+    void AddOut(PooledObject marker)
+    {
+        marker.out_index = out_now.Count;
+        out_now.Add(marker);
+    }
+
+    void RemoveOut(PooledObject marker)
+    {
+        int i = marker.out_index;
+        if (i < 0 || i >= out_now.Count || out_now[i] != marker) { marker.out_index = -1; return; }
+        var last = out_now[^1];
+        out_now[i] = last;
+        last.out_index = i;
+        out_now.RemoveAt(out_now.Count - 1);
+        marker.out_index = -1;
     }
 
     internal void Return(PooledObject marker)
     {
         var obj = marker.SceneObject;
+        RemoveOut(marker);
         if (obj.Transform.Parent != null) obj.Transform.SetParent(null, worldPositionStays: true);
         if (IsDestroyed || marker.template == null) { World.Destroy(obj); return; }
         obj.SetActive(false);
+        // Hung on something of a scene while it lived: it comes back to the objects that outlive scenes.
+        World.DontDestroyOnLoad(obj);
         if (!free.TryGetValue(marker.template, out var stack)) free[marker.template] = stack = new Stack<SceneObject>();
         marker.in_pool = true;
         stack.Push(obj);

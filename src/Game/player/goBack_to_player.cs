@@ -2,7 +2,10 @@ using Brindlecrest.Engine;
 
 namespace Brindlecrest.Game;
 
-/// <summary>Flies the final-kill camera back to the player after the hit, watching the bullet while it lasts.</summary>
+/// <summary>
+/// Flies the final-kill camera back to the player after the hit, watching the bullet while it lasts, and on arrival
+/// hands the bullet it came from back to its pool (the camera rejoins it there) or, unpooled, removes both.
+/// </summary>
 public class goBack_to_player : Behaviour
 {
     public const float ArriveDistance = 5f;
@@ -43,6 +46,14 @@ public class goBack_to_player : Behaviour
     {
         start_going_back = false;
         golden_effect_controller.is_golden_bullet = false;
+        var bullet = target_obj;
+        if (bullet != null && !bullet.IsDestroyed && bullet.GetComponent<PooledObject>() != null)
+        {
+            SceneObject.SetActive(false);
+            SpawnPool.Despawn(bullet);
+            return;
+        }
+        if (bullet != null && !bullet.IsDestroyed) Destroy(bullet);
         Destroy(SceneObject);
     }
 }

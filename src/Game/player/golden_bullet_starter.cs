@@ -3,7 +3,10 @@ using Brindlecrest.Engine;
 
 namespace Brindlecrest.Game;
 
-/// <summary>Launches the final-kill bullet: leaves the barrel and muzzle flash behind and starts the flight.</summary>
+/// <summary>
+/// Launches the final-kill bullet: leaves the barrel and muzzle flash behind (they hide themselves a moment later and
+/// come back to the bullet when it is used again) and starts the flight.
+/// </summary>
 public class golden_bullet_starter : Behaviour
 {
     public SceneObject? barrel_obj, muzzle;
@@ -18,10 +21,8 @@ public class golden_bullet_starter : Behaviour
         {
             muzzle.Transform.SetParent(null, worldPositionStays: true);
             muzzle.SetActive(true);
-            Destroy(muzzle, 1f);
         }
         SendMessage(Msg.start_moving);
-        if (barrel_obj != null) Destroy(barrel_obj, 0.5f);
         SendMessage(Msg.play_moving_sound);
         reached = true;
     }

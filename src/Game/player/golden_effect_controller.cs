@@ -26,11 +26,13 @@ public class golden_effect_controller : Behaviour
     public SceneObject? zoom_panel;
 
     [NoCopy] bool finished;
+    [NoCopy] readonly List<SceneObject> soldiers = new();
 
     protected override void Awake()
     {
-        var soldiers = FindGameObjectsWithTag(GameTags.enemy_soldier);
-        foreach (var s in soldiers) s.SendMessage(Msg.golden_shot_stop_navmesh_agent, SendMessageOptions.DontRequireReceiver);
+        World.FindAllWithTag(GameTags.enemy_soldier, soldiers);
+        for (int i = 0; i < soldiers.Count; i++) soldiers[i].SendMessage(Msg.golden_shot_stop_navmesh_agent, SendMessageOptions.DontRequireReceiver);
+        soldiers.Clear();
         Time.TimeScale = 0.5f;
         is_golden_bullet = true;
         zoom_panel = FindWithTag(GameTags.zoom_panel);
@@ -101,7 +103,10 @@ public class golden_effect_controller : Behaviour
             cam_object.SendMessage(Msg.start_backing, SceneObject);
         }
         if (zoom_panel != null && !zoom_panel.IsDestroyed) zoom_panel.SetActive(true);
-        Destroy(SceneObject);
+        // The camera flies back on its own and hands the bullet back to its pool when it arrives; without a camera
+        // there is nothing to wait for.
+        if (cam_object != null && !cam_object.IsDestroyed) SceneObject.SetActive(false);
+        else SpawnPool.Despawn(SceneObject);
     }
 
     protected override void OnDestroy()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlecrest.Content;
+using Brindlecrest.Content.Mission;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Physics;
 using Brindlecrest.Game;
@@ -27,7 +28,7 @@ sealed class LevelProbe
     public LevelProbe(int level, SceneObject? soldier = null)
     {
         M = new MissionScene(level);
-        Env = M.W.Instantiate(Levels.Template(level)!);
+        Env = M.W.Instantiate(Levels.Template(level));
         Waves = Env.GetComponent<Wave_manager>()!;
         if (soldier != null) Waves.enemy_templates.Add(soldier);
         Start = Env.GetComponent<array_start_pos>()!;
@@ -112,6 +113,31 @@ sealed class LevelProbe
             ? (fx >= fz ? h00 + (h10 - h00) * fx + (h11 - h10) * fz : h00 + (h01 - h00) * fz + (h11 - h01) * fx)
             : (fx + fz <= 1f ? h00 + (h10 - h00) * fx + (h01 - h00) * fz : h11 + (h01 - h11) * (1f - fx) + (h10 - h11) * (1f - fz));
         return origin.Y + local;
+    }
+
+    /// <summary>
+    /// Whether a shot from the eye that reaches <paramref name="reach"/> would hit a wave soldier standing at
+    /// <paramref name="feet"/> and facing the eye: the first thing a ray meets on its way to his chest or his head,
+    /// within reach, is part of him. The soldier is removed again before this returns.
+    /// </summary>
+    public bool Hits(Vector3 feet, float reach)
+    {
+        var facing = MathX.LookRotation(new Vector3(Eye.X - feet.X, 0f, Eye.Z - feet.Z));
+        var soldier = M.W.Instantiate(SoldierTemplates.WaveSoldier(), feet, facing);
+        try
+        {
+            foreach (float h in new[] { Chest, Head })
+            {
+                var to = feet + new Vector3(0f, h, 0f) - Eye;
+                if (physics.Raycast(Eye, Vector3.Normalize(to), out var hit, reach, ~(1 << Gun.IgnoredLayer))
+                    && hit.Collider.Transform.Root == soldier.Transform) return true;
+            }
+            return false;
+        }
+        finally
+        {
+            M.W.DestroyImmediate(soldier);
+        }
     }
 
     /// <summary>True when a soldier-sized sphere at chest height there overlaps any collider (a spawn inside a wall).</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlecrest.Content;
 using Brindlecrest.Content.Art;
+using Brindlecrest.Content.Player;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Physics;
 using Brindlecrest.Engine.Rendering;
@@ -16,9 +17,27 @@ namespace Brindlecrest.Game.Tests.Content;
 /// </summary>
 public class LevelTests
 {
-    public static TheoryData<int> AllLevels => new() { 1, 2, 3, 4, 5 };
+    /// <summary>Every built level, so a new one is held to the same rules as soon as it exists.</summary>
+    public static TheoryData<int> AllLevels
+    {
+        get
+        {
+            var levels = new TheoryData<int>();
+            for (int level = 1; level <= Levels.Count; level++) levels.Add(level);
+            return levels;
+        }
+    }
 
-    /// <summary>Escapers run at 6 m/s; the player should get about 15 to 25 s to stop one.</summary>
+    /// <summary>BRINDLECREST_LEVEL, level shown, complaint logged.</summary>
+    public static TheoryData<string?, int, bool> PreviewChoices => new()
+    {
+        { "3", 3, false },
+        { null, 1, false },
+        { "banana", 1, true },
+        { (Levels.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 1, true },
+    };
+
+    /// <summary>Escapers run at 6 m/s; the player should get about 15 to 25 s to stop one (on the levels they run).</summary>
     const float EscapeSpeed = 6f, MinEscapeSeconds = 14f, MaxEscapeSeconds = 27f;
 
     static void AssertNone(List<string> problems, string what) =>
@@ -44,12 +63,7 @@ public class LevelTests
         }
     }
 
-    [Theory]
-    // BRINDLECREST_LEVEL, level shown, complaint logged
-    [InlineData("3", 3, false)]
-    [InlineData(null, 1, false)]
-    [InlineData("banana", 1, true)]
-    [InlineData("6", 1, true)]
+    [Theory, MemberData(nameof(PreviewChoices))]
     public void The_preview_shows_a_level_from_its_start_with_every_spawn_manned(string? value, int shown, bool complains)
     {
         var before = Environment.GetEnvironmentVariable(LevelPreviewScene.LevelVariable);
@@ -62,7 +76,7 @@ public class LevelTests
             Assert.True(GameScenes.Load(w, LevelPreviewScene.Name));
             host.Step(2);
             var env = w.FindWithTag(GameTags.env)!;
-            Assert.StartsWith(Levels.Template(shown)!.Name, env.Name);
+            Assert.StartsWith(Levels.Template(shown).Name, env.Name);
             var start = env.GetComponent<array_start_pos>()!;
             var camera = w.FindWithTag(GameTags.MainCamera)!;
             Assert.Equal(start.player_start_pos!.Position, camera.Transform.Position);
@@ -77,23 +91,27 @@ public class LevelTests
     }
 
     [Fact]
-    public void Tables_cover_levels_1_to_9_and_match_each_levels_waves()
+    public void Tables_cover_every_built_level_and_match_each_levels_waves()
     {
         int[][] tables = [LevelTables.number_of_waves, LevelTables.number_of_humvees, LevelTables.number_of_helis, LevelTables.max_number_of_waves];
         foreach (var table in tables)
         {
-            Assert.True(table.Length >= 10);
+            Assert.Equal(Levels.Count + 1, table.Length);
             Assert.Equal(0, table[0]);
         }
-        for (int level = 1; level <= LevelTables.LastLevel; level++) Assert.True(LevelTables.number_of_waves[level] >= 2);
         for (int level = 1; level <= Levels.Count; level++)
-            Assert.Equal(LevelTables.number_of_waves[level], Levels.Template(level)!.GetComponent<Wave_manager>()!.wave.Count);
-        // Levels get busier: more waves, and never fewer soldiers per wave on average.
+        {
+            Assert.True(LevelTables.number_of_waves[level] >= 2);
+            Assert.Equal(LevelTables.number_of_waves[level], Levels.Template(level).GetComponent<Wave_manager>()!.wave.Count);
+            Assert.Equal(Levels.Get(level).Humvees, LevelTables.number_of_humvees[level]);
+            Assert.Equal(Levels.Get(level).Helicopters, LevelTables.number_of_helis[level]);
+        }
+        // Levels get busier: never fewer waves than the level before.
         for (int level = 2; level <= Levels.Count; level++)
             Assert.True(LevelTables.number_of_waves[level] >= LevelTables.number_of_waves[level - 1]);
         Assert.Equal(0, LevelTables.min_enemies);
         LevelTables.number_of_waves[1] = 99; // a scene's copy, not the table
-        Assert.Equal(3, LevelTables.number_of_waves[1]);
+        Assert.Equal(Levels.Get(1).Waves.Count, LevelTables.number_of_waves[1]);
     }
 
     [Theory, MemberData(nameof(AllLevels))]
@@ -102,7 +120,7 @@ public class LevelTests
         var p = new LevelProbe(level);
         Assert.Equal(p.Eye, p.M.Player.Transform.Position);
         // The floor of the firing position is an eye height below, and nothing overhangs the eye.
-        float floor = p.Eye.Y - Levels.EyeHeight;
+        float floor = p.Eye.Y - PlayerRig.EyeHeight;
         Assert.InRange(p.Below(p.Eye - new Vector3(0f, 1f, 0f)), floor - 0.3f, floor + 0.3f);
         Assert.False(p.InsideSomething(p.Eye - new Vector3(0f, LevelProbe.Chest, 0f)), "the eye is inside a collider");
         Assert.InRange(p.StartYaw, p.MinYaw, p.MaxYaw);
@@ -151,10 +169,32 @@ public class LevelTests
     }
 
     [Theory, MemberData(nameof(AllLevels))]
+    public void Every_wave_brings_a_soldier_within_reach_of_every_weapon_the_level_offers(int level)
+    {
+        var p = new LevelProbe(level);
+        var guns = PlayerRig.Template().GetComponent<GunHanddle>()!.Guns;
+        var problems = new List<string>();
+        var waves = p.Routes();
+        foreach (int weapon in Levels.Get(level).Weapons)
+        {
+            var gun = guns[weapon];
+            for (int w = 0; w < waves.Count; w++)
+            {
+                // Where the soldiers spawn, since on level 1 they stand there all mission.
+                if (!waves[w].Any(route => p.Hits(route[0].Position, gun.ShotRange)))
+                    problems.Add($"{gun.SceneObject.Name} ({gun.ShotRange} m) cannot hit any soldier of wave {w + 1} where he spawns");
+            }
+        }
+        AssertNone(problems, $"level {level}");
+    }
+
+    [Theory, MemberData(nameof(AllLevels))]
     public void Routes_and_the_escape_can_be_walked_in_straight_lines(int level)
     {
         var p = new LevelProbe(level);
         var escape = p.Waves.escape_point!.Position;
+        // Only where soldiers run for it does the time they need to get there matter.
+        bool runners = Levels.Get(level).SoldiersEscape;
         var problems = new List<string>();
         foreach (var route in p.Routes().SelectMany(w => w))
         {
@@ -170,7 +210,7 @@ public class LevelTests
                 var at = point.Position;
                 if (p.Walk(at, escape) is { } why) problems.Add($"escape from {at}: {why}");
                 float seconds = Vector3.Distance(at, escape) / EscapeSpeed;
-                if (seconds is < MinEscapeSeconds or > MaxEscapeSeconds) problems.Add($"escape from {at} takes {seconds:0.0} s");
+                if (runners && seconds is < MinEscapeSeconds or > MaxEscapeSeconds) problems.Add($"escape from {at} takes {seconds:0.0} s");
             }
         }
         if (p.Yaw(escape) < p.MinYaw || p.Yaw(escape) > p.MaxYaw) problems.Add($"escape point yaw {p.Yaw(escape):0} out of the look");
@@ -222,8 +262,8 @@ public class LevelTests
     {
         var m = new MissionScene(level);
         var sceneSun = m.W.Create("scene sun").AddComponent<Light>();
-        m.W.Instantiate(Levels.Template(level)!);
-        var palette = Palettes.For(Levels.BiomeOf(level));
+        m.W.Instantiate(Levels.Template(level));
+        var palette = Palettes.For(Levels.Get(level).Biome);
         var settings = m.W.GetSystem<RenderSettings>();
         Assert.True(settings.Fog);
         Assert.Equal(palette.Fog, settings.FogColor);

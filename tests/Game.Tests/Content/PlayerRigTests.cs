@@ -189,9 +189,10 @@ public class PlayerRigTests
         Assert.True(f.Dummy(0).is_down);
         Assert.Equal(1f, f.W.Time.TimeScale);
 
-        // The camera flies back to the player and goes; the scope comes back.
+        // The camera flies back to the player and goes (with the bullet, back to the pool); the scope comes back.
         f.Host.RunSeconds(2f);
-        Assert.True(cam.IsDestroyed);
+        Assert.False(cam.SceneObject.ActiveInHierarchy);
+        Assert.True(bullet.GetComponent<PooledObject>()!.InPool);
         Assert.False(golden_effect_controller.is_golden_bullet);
         Assert.True(f.Gun.zoom_panel.ActiveSelf);
         f.Host.Step();

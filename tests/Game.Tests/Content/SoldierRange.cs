@@ -21,7 +21,7 @@ public sealed class KillTally : Behaviour
 public sealed class SoldierRange
 {
     public static readonly Vector3 PlayerAt = new(0f, 0f, 0f);
-    public static readonly Vector3 EyeAt = new(0f, 1.6f, 0f);
+    public static readonly Vector3 EyeAt = new(0f, Brindlecrest.Content.Player.PlayerRig.EyeHeight, 0f);
 
     public readonly HeadlessHost Host;
     public World W => Host.World;

@@ -72,7 +72,7 @@ public class EnemyDamageTests
         Assert.Equal(1, rig.Spawned("blood")); // hits on the dead bleed no more
         Assert.Equal((1, 1), (ear.die_sounds, ear.back_to_original));
         Assert.False(hud.ActiveSelf);
-        Assert.Null(soldier.GetComponentInChildren<Animator>());
+        Assert.False(soldier.GetComponentInChildren<Animator>(includeInactive: true) is { Enabled: true }); // stopped for good
         Assert.All(bodies, b => Assert.False(b.IsKinematic));
         // The air strike on the dead soldier still shows its explosion.
         Assert.Equal(1, rig.Spawned("explosion"));
@@ -102,16 +102,16 @@ public class EnemyDamageTests
         Assert.Equal(GameTags.dead_soldier, root.Tag);
     }
 
-    sealed class enemy_movement1 : Behaviour
+    sealed class enemy_movement1 : Behaviour, INavigationWalker
     {
         public int firing;
-        void start_firing() => firing++;
+        public void start_firing() => firing++;
     }
 
-    sealed class enemy_movement2 : Behaviour
+    sealed class enemy_movement2 : Behaviour, IRouteWalker
     {
         public int actions;
-        void start_action() => actions++;
+        public void start_action() => actions++;
     }
 
     [Theory]

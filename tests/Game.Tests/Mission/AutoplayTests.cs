@@ -29,6 +29,29 @@ public class AutoplayTests
         Assert.StartsWith("result: won\nkills: ", result.Report());
     }
 
+    /// <summary>
+    /// Every second shot of the rifle ends in a reload that takes the scope down. A drag still held then would turn the
+    /// main view by the scope's aim, and reload after reload the main view would climb until the scope could no longer
+    /// reach the soldiers below (a lost mission on level 4 with seed 4).
+    /// </summary>
+    [Fact]
+    public void Reloads_never_carry_the_scripted_players_aim_into_the_main_view()
+    {
+        var host = WholeMission.NewHost(4);
+        MissionRunner.Open(host.World, 4, autoplay: true);
+        host.Step(2);
+        var main = host.World.FindWithTag(GameTags.Player)!.GetComponentsInChildren<MouseLook>(includeInactive: true).First(l => !l.is_scope_script);
+        float highest = float.MinValue;
+        for (int second = 0; second < 90 && !GameManager.game_over; second++)
+        {
+            host.RunSeconds(1f);
+            highest = MathF.Max(highest, main.rotationY);
+        }
+        // Every soldier stands below the eye, so the main view has no reason to look up.
+        Assert.True(highest < 5f, $"the main view climbed to {highest:0.0} degrees up");
+        WholeMission.AssertCleanLog(host.World.Log);
+    }
+
     [Fact]
     public void An_idle_player_loses_and_is_paid_nothing()
     {
@@ -50,7 +73,7 @@ public class AutoplayTests
     /// A whole mission with a fixed seed plays out the same on every run: the outcome, the time it took and where
     /// everything ended up. A change that alters how a mission plays must update this value on purpose.
     /// </summary>
-    const string PinnedLevel5Seed7 = "5d0330752f7b07f7";
+    const string PinnedLevel5Seed7 = "146b4cb92271cd73";
 
     [Fact]
     public void A_seeded_mission_plays_out_the_same_every_time()

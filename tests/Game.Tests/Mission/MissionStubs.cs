@@ -9,7 +9,8 @@ sealed class StubSoldier : Behaviour
     public List<Transform>? route;
     public Transform? escaping_to;
 
-    void SaveNextPosition(List<Transform> points) => route = points;
+    // The wave manager keeps the list it hands over, so a receiver copies the points.
+    void SaveNextPosition(List<Transform> points) => route = new List<Transform>(points);
     void StartEscaping(Transform point) => escaping_to = point;
 
     /// <summary>Retagged first, then the wave manager is told, as a dying soldier does.</summary>

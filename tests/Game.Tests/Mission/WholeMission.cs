@@ -15,7 +15,7 @@ static class WholeMission
     public static HeadlessHost NewHost(ulong seed = 1, ISettingsStore? prefs = null)
     {
         var host = new HeadlessHost(seed, prefs ?? new MemorySettingsStore(), rethrow: true);
-        FirstRunValues.Apply(host.World.Prefs);
+        FirstRunValues.ApplyAll(host.World.Prefs);
         GameScenes.RegisterAll(host.World);
         return host;
     }

@@ -68,13 +68,15 @@ public class FinalKillTests
         Assert.Equal(targetVanishes ? Array.Empty<float>() : new[] { golden_effect_controller.KillDamage }, ear.Damage);
         Assert.Null(range.World.FindObjectOfType<golden_effect_controller>());
 
-        // The camera flies back to the player and goes away.
+        // The camera flies back to the player and goes away, and the bullet is back in its pool for the next wave.
         var back = range.World.FindObjectOfType<goBack_to_player>();
         Assert.NotNull(back);
         Assert.Null(back!.SceneObject.Transform.Parent);
         range.Host.RunSeconds(1f);
-        Assert.True(back.IsDestroyed);
+        Assert.False(back.SceneObject.ActiveInHierarchy);
         Assert.False(golden_effect_controller.is_golden_bullet);
+        var bullet = range.World.FindObjectOfType<golden_effect_controller>(includeInactive: true)!;
+        Assert.True(bullet.GetComponent<PooledObject>()!.InPool);
     }
 
     [Fact]

@@ -86,17 +86,19 @@ public class ReplayTests
         var drawn = new List<(Vector3, Quaternion)>();
         Assert.True(range.FireWhenReady());
         var cam = w.FindObjectOfType<golden_effect_controller>()!.cam_object!.GetComponent<Camera>()!;
+        // The ride ends when its camera is back with the player (and goes back to the pool with its bullet).
+        bool Riding() => !cam.IsDestroyed && cam.SceneObject.ActiveInHierarchy;
         for (int f = 0; f < 600; f++)
         {
             range.Host.Step();
-            if (cam.IsDestroyed) break;
+            if (!Riding()) break;
             drawn.Add((cam.Transform.Position, cam.Transform.Rotation));
         }
-        Assert.True(cam.IsDestroyed, "the ride should end with the camera back at the player");
+        Assert.False(Riding(), "the ride should end with the camera back at the player");
         range.Host.Step();
         int frames = replay.recorded_frames;
-        // Every frame drawn, and the last one, drawn just before the camera arrived and went.
-        Assert.Equal(drawn.Count + 1, frames);
+        // Every frame drawn (and the one in which the camera arrives, when it is still drawn then).
+        Assert.InRange(frames, drawn.Count, drawn.Count + 1);
         Assert.True(frames > 20);
         Assert.True(replay.recorded_parts >= 2, "the bullet and the target are recorded");
 

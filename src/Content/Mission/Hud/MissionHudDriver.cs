@@ -8,7 +8,7 @@ namespace Brindlecrest.Content.Mission.Hud;
 
 /// <summary>
 /// The mission HUD's own upkeep beside <see cref="InGameGUI"/>: what the panels show that the HUD component does not
-/// write (level, coin balance, respawn seconds, failure tip, the selected weapon, empty consumables), the panel
+/// write (level and its briefing, coin balance, respawn seconds, failure tip, the selected weapon, empty consumables), the panel
 /// buttons that need a decision, and the keyboard: only the top-most panel's keys act, and Esc pauses even while
 /// the scope has hidden the pause button.
 /// </summary>
@@ -29,6 +29,8 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
     public Label? slow_motion_seconds;
     public Button[] weapon_buttons = Array.Empty<Button>();
     public List<Label> level_labels = new();
+    /// <summary>The start panel's briefing: the played level's own, from its record.</summary>
+    public Label? briefing;
     /// <summary>Panels from the bottom up; index 0 is the in-play HUD. Only the top-most shown one takes keys.</summary>
     public List<SceneObject> layers = new();
 
@@ -66,8 +68,10 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
         var ads = FindWithTag(GameTags.ads_obj);
         has_ads = ads != null && ads.GetComponent<IAdPlacements>() != null;
 
-        string level = "LEVEL " + Math.Max(1, GameManager.level_no).ToString(CultureInfo.InvariantCulture);
+        int number = Math.Max(1, GameManager.level_no);
+        string level = "LEVEL " + number.ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < level_labels.Count; i++) level_labels[i].Text = level;
+        if (briefing != null && Levels.IsBuilt(number)) briefing.Text = Levels.Get(number).Briefing;
     }
 
     protected override void Update()

@@ -7,7 +7,7 @@ using static Brindlecrest.Engine.UI.UiBuilder;
 
 namespace Brindlecrest.Content.Mission.Hud;
 
-/// <summary>The start panel (level, objective, the desktop controls, start) and the pause panel.</summary>
+/// <summary>The start panel (level, the level's briefing, the desktop controls, start) and the pause panel.</summary>
 internal static class StartAndPause
 {
     // What the rig's desktop controls do, shown once before the first shot; the caps follow the player's bindings
@@ -33,7 +33,8 @@ internal static class StartAndPause
         var word = Label(card, "level word", "LEVEL", UiStyle.TitleSize + 4, TextAnchor.MiddleRight, UiStyle.Text, Top, new Vector2(-100, 58), new Vector2(260, 60));
         word.Bold = true;
         var number = HudKit.Number(card, "level_show_text", "1", UiStyle.TitleSize + 4, TextAnchor.MiddleLeft, UiStyle.Amber, Top, new Vector2(106, 58), new Vector2(120, 60));
-        HudKit.Body(card, "Hold your position and take out every hostile.\nDon't let anyone reach the escape point.", 126, 600, 2);
+        // The level's own briefing, written in as the mission starts (the level is settled by then).
+        driver.briefing = HudKit.Body(card, "", 126, 600, 2);
         HudKit.Rule(card, 196, 600);
 
         Label(card, "controls", "CONTROLS", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.SecondaryText, TopLeft, new Vector2(48, 212), new Vector2(200, 20)).Bold = true;

@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         // Two sub-steps per 0.02 s step keep joint chains tight when they hit the ground (Jitter is tuned for <= 1/60 s).
         JitterWorld = new JWorld { Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f), SubstepCount = 2 };
         JitterWorld.BroadPhaseFilter = new PairFilter(layers, contacts);
+        JitterWorld.DynamicTree.Filter = PairClasses.TreeFilter;
         rayPre = AcceptForRay;
         collectPost = CollectRayHit;
         sweepPre = SweepAccept;

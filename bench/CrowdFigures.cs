@@ -3,6 +3,7 @@ using System.Numerics;
 using Brindlecrest.Content.Mission;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Hosting;
+using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.Storage;
 using Brindlecrest.Game;
 
@@ -13,6 +14,8 @@ namespace Brindlecrest.Bench;
 /// switched off (no kills, so no wave changes), and extra wave soldiers are spawned the way the wave manager spawns
 /// them (its templates, its spawn points, a route to patrol) until the crowd has the wanted size. They patrol and fire
 /// at the player as usual; the player's damage is put back to nothing after every frame so the mission never ends.
+/// After each frame the soldiers are posed as the window poses them before drawing (not timed), so their hit boxes
+/// move with the animation as they do in play. Each size is measured three times and the median taken.
 /// </summary>
 public static class CrowdFigures
 {
@@ -20,17 +23,22 @@ public static class CrowdFigures
     static readonly int[] Sizes = [25, 50, 100, 200, 400];
     const int WarmupFrames = 240;
     const int MeasuredFrames = 360;
+    const int Runs = 3;
     /// <summary>Extra soldiers stand within this many metres of the spawn point they were given.</summary>
     const float Scatter = 1f;
 
     public static void Report(BenchReport report)
     {
-        Measure(Sizes[0], out _); // compiles the code paths; not counted
+        Measure(Sizes[^1], out _); // compiles the code paths at full load; not counted
         var times = new double[Sizes.Length];
+        var runs = new double[Runs];
         for (int i = 0; i < Sizes.Length; i++)
         {
-            times[i] = Measure(Sizes[i], out string note);
-            report.Note($"crowd of {Sizes[i]}: {times[i]:0.000} ms a frame; {note}");
+            string note = "";
+            for (int r = 0; r < Runs; r++) runs[r] = Measure(Sizes[i], out note);
+            Array.Sort(runs);
+            times[i] = runs[Runs / 2];
+            report.Note($"crowd of {Sizes[i]}: {times[i]:0.000} ms a frame (runs {runs[0]:0.000} to {runs[Runs - 1]:0.000}); {note}");
         }
         report.Figure("soldiers_200_frame_ms", times[Array.IndexOf(Sizes, 200)], "0.000");
         report.Figure("soldier_scaling_exponent", Slope(Sizes, times), "0.00");
@@ -58,7 +66,11 @@ public static class CrowdFigures
         int spawned = 0;
         while (waves != null && alive.Count + spawned < soldiers && Spawn(world, waves, rng, spawned)) spawned++;
 
-        for (int i = 0; i < WarmupFrames; i++) { host.Step(1); Heal(health); }
+        var poses = world.GetSystem<RenderRegistry>();
+        for (int i = 0; i < WarmupFrames; i++) { host.Step(1); Heal(health); poses.ApplyPoses(); }
+        // The worlds of earlier runs are garbage by now: collect them before the clock runs, not during.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var clock = new Stopwatch();
         for (int i = 0; i < MeasuredFrames; i++)
         {
@@ -66,6 +78,7 @@ public static class CrowdFigures
             host.Step(1);
             clock.Stop();
             Heal(health);
+            poses.ApplyPoses();
         }
         alive.Clear();
         world.FindAllWithTag(GameTags.enemy_soldier, alive);

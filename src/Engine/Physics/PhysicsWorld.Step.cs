@@ -71,6 +71,7 @@ public sealed partial class PhysicsWorld
             if (dt > 0f && b.KeepsMoving(StepStamp))
             {
                 Fly(b, moved: true, dt);
+                if (b.KinematicMoving) landing.Add(b);
                 continue;
             }
             var from = b.Body.Position.ToV();
@@ -140,8 +141,8 @@ public sealed partial class PhysicsWorld
             }
             else if (b.KinematicMoving) b.Land();
         }
-        for (int i = 0; i < staticBodies.Count; i++)
-            if (staticBodies[i].KinematicMoving) staticBodies[i].Land();
+        for (int i = 0; i < landing.Count; i++) landing[i].Land();
+        landing.Clear();
         // Versions last: a parent's write-back moves its children's transforms too.
         for (int i = 0; i < movingBodies.Count; i++)
         {

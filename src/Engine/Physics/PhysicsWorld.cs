@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly List<PhysicsBody> staticBodies = new(256);
     readonly List<PhysicsBody> movingBodies = new(64);
     readonly List<PhysicsBody> dirty = new(32);
+    /// <summary>Static colliders flying to their transforms in this step, landed after it.</summary>
+    readonly List<PhysicsBody> landing = new(256);
     readonly List<Joint> joints = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new(1024);
     readonly List<Vector3> vertexScratch = new();

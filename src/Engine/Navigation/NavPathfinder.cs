@@ -4,10 +4,10 @@ namespace Brindlecrest.Engine.Navigation;
 
 /// <summary>
 /// A* over a grid's cells (8 neighbours, no corner cutting, octile estimate, binary heap) with jump points,
-/// followed by string pulling.
+/// guided across the level by a search over cluster crossings for long queries, followed by string pulling.
 /// Per-cell search state is stamped with a generation number so a query never clears or allocates it.
 /// </summary>
-internal sealed class NavPathfinder
+internal sealed partial class NavPathfinder
 {
     const float Sqrt2 = 1.41421356f;
     // Over 1 the search heads for the goal instead of widening through every near-equal detour: about half the
@@ -72,8 +72,7 @@ internal sealed class NavPathfinder
             if ((asked >= 0 && grid.walk[asked] != 0) || dx * dx + dz * dz > near * near) status = NavPathStatus.Partial;
         }
 
-        if (!Search(start, goal)) return NavPathStatus.Invalid;
-        BuildCells(goal);
+        if (!FindCells(start, goal)) return NavPathStatus.Invalid;
 
         corners.Add(OnGround(from.X, from.Z));
         Vector3 anchor;
@@ -274,12 +273,37 @@ internal sealed class NavPathfinder
                 if (!grid.LineOfSight(anchor.X, anchor.Z, c.X, c.Y)) break;
                 best = j;
             }
-            if (best < 0) best = Math.Min(k + 1, last);
-            if (best == last) break; // the goal cell itself; the goal point follows
+            if (best < 0)
+            {
+                // Nothing farther in sight from a point off its cell's centre (the start itself): by way of the centre,
+                // from which the next cell of the path is always in sight.
+                var centre = grid.CellCenter(cells[k]);
+                if (k < last && !OnFlat(anchor, centre) && !InSight(anchor, cells[k + 1]))
+                {
+                    anchor = centre;
+                    corners.Add(anchor);
+                    continue;
+                }
+                best = Math.Min(k + 1, last);
+            }
+            if (best == last)
+            {
+                // The goal cell itself; the goal point follows, by way of the cell's centre when it is not in sight.
+                if (!grid.LineOfSight(anchor.X, anchor.Z, goalPoint.X, goalPoint.Z)) corners.Add(grid.CellCenter(cells[last]));
+                break;
+            }
             k = best;
             anchor = grid.CellCenter(cells[k]);
             corners.Add(anchor);
         }
         if (Vector3.DistanceSquared(corners[^1], goalPoint) > 1e-8f) corners.Add(goalPoint);
     }
+
+    bool InSight(Vector3 from, int cell)
+    {
+        var c = grid.CellCenterFlat(cell);
+        return grid.LineOfSight(from.X, from.Z, c.X, c.Y);
+    }
+
+    static bool OnFlat(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 1e-4f && MathF.Abs(a.Z - b.Z) < 1e-4f;
 }

@@ -1,0 +1,287 @@
+namespace Brindlecrest.Engine.Navigation;
+
+/// <summary>
+/// The grid cut into square clusters with crossing points on their borders, for long path queries: a search over the
+/// crossing points (a few per cluster) finds the way across the level, and only the short legs between them are
+/// searched cell by cell. Crossing points sit on each open stretch of a shared border (its middle, and both ends of a
+/// long one). The first time a search reaches a cluster, it is flooded from each of its crossings: that gives the
+/// costs between its crossings, and from any of its cells to each crossing, which is how a query's start and goal
+/// join the search.
+/// </summary>
+internal sealed class NavClusters
+{
+    public const int Size = 32;
+    const float Sqrt2 = 1.41421356f;
+    /// <summary>An open stretch of border longer than this gets a crossing at each end as well as its middle.</summary>
+    const int LongRun = 12;
+
+    readonly NavGrid grid;
+    readonly int across, down;
+    // Crossing points while they are placed: their cell, their cluster, their slot in it, their partners over the border.
+    readonly List<int> nodeCell = new();
+    readonly List<int> nodeCluster = new();
+    readonly List<int[]> partners = new();
+    readonly List<int> nodeSlot = new();
+    // The same, frozen into arrays once the crossings are placed: the search reads them on every step.
+    readonly int[] cellOf, clusterOf, slotOf;
+    readonly int[][] memberNodes, memberCells;
+    readonly Dictionary<int, int> nodeOfCell = new();
+    // Per cluster: its crossing points, and once reached, the cost from each crossing to each of the cluster's cells
+    // (in 1/64 of a cell, Unreachable where cut off inside the cluster; a few kilobytes a cluster).
+    readonly List<int>[] members;
+    readonly ushort[]?[] costs;
+    // And the costs between its crossings alone, row-major, kept small for the search.
+    readonly float[]?[] between;
+    const float CostUnit = 64f;
+    const ushort Unreachable = ushort.MaxValue;
+
+    // Scratch of the cluster-local search.
+    readonly float[] localDist = new float[Size * Size];
+    readonly int[] localStamp = new int[Size * Size];
+    int localGeneration;
+    (float f, int cell)[] localHeap = new (float, int)[Size * Size * 4];
+
+    public NavClusters(NavGrid grid)
+    {
+        this.grid = grid;
+        across = (grid.width + Size - 1) / Size;
+        down = (grid.depth + Size - 1) / Size;
+        members = new List<int>[across * down];
+        costs = new ushort[across * down][];
+        between = new float[across * down][];
+        for (int i = 0; i < members.Length; i++) members[i] = new List<int>(8);
+        for (int cz = 0; cz < down; cz++)
+            for (int cx = 0; cx < across; cx++)
+            {
+                if (cx + 1 < across) Border(cx, cz, alongX: true);
+                if (cz + 1 < down) Border(cx, cz, alongX: false);
+            }
+        cellOf = nodeCell.ToArray();
+        clusterOf = nodeCluster.ToArray();
+        slotOf = nodeSlot.ToArray();
+        memberNodes = new int[members.Length][];
+        memberCells = new int[members.Length][];
+        for (int i = 0; i < members.Length; i++)
+        {
+            memberNodes[i] = members[i].ToArray();
+            memberCells[i] = new int[memberNodes[i].Length];
+            for (int k = 0; k < memberNodes[i].Length; k++) memberCells[i][k] = cellOf[memberNodes[i][k]];
+        }
+    }
+
+    public int NodeCount => cellOf.Length;
+    public int CellOf(int node) => cellOf[node];
+    public int ClusterOfNode(int node) => clusterOf[node];
+    /// <summary>The crossings over the border from this one (cost 1 each).</summary>
+    public int[] PartnersOf(int node) => partners[node];
+
+    /// <summary>Where the crossing stands in its cluster's list.</summary>
+    public int SlotOf(int node) => slotOf[node];
+
+    /// <summary>The crossings of a cluster, and their cells.</summary>
+    public int[] Members(int cluster) => memberNodes[cluster];
+    public int[] MemberCells(int cluster) => memberCells[cluster];
+
+    /// <summary>Costs between the cluster's crossings, row-major by slot (infinity where cut off inside it).</summary>
+    public float[] Between(int cluster)
+    {
+        if (costs[cluster] == null) Fill(cluster);
+        return between[cluster]!;
+    }
+
+    public int ClusterOf(int cell) => grid.CellZ(cell) / Size * across + grid.CellX(cell) / Size;
+
+    /// <summary>Costs from a cell of the cluster to each of its crossings, by way of the cluster's own cells.</summary>
+    public void CostsFrom(int cell, int cluster, List<float> into)
+    {
+        into.Clear();
+        int n = members[cluster].Count;
+        for (int k = 0; k < n; k++) into.Add(Lookup(cluster, k, cell));
+    }
+
+    float Lookup(int cluster, int crossing, int cell)
+    {
+        if (costs[cluster] == null) Fill(cluster);
+        var table = costs[cluster]!;
+        int lx = grid.CellX(cell) - cluster % across * Size, lz = grid.CellZ(cell) - cluster / across * Size;
+        ushort c = table[crossing * Size * Size + lz * Size + lx];
+        return c == Unreachable ? float.PositiveInfinity : c / CostUnit;
+    }
+
+    // The border between cluster (cx, cz) and its neighbour along +X (alongX) or +Z: open stretches where the cells
+    // on both sides are walkable.
+    void Border(int cx, int cz, bool alongX)
+    {
+        int len = alongX ? Math.Min(Size, grid.depth - cz * Size) : Math.Min(Size, grid.width - cx * Size);
+        int run = -1;
+        for (int i = 0; i <= len; i++)
+        {
+            bool open = i < len && OpenPair(cx, cz, alongX, i);
+            if (open && run < 0) run = i;
+            if (open || run < 0) continue;
+            int last = i - 1;
+            Cross(cx, cz, alongX, (run + last) / 2);
+            if (last - run + 1 > LongRun)
+            {
+                Cross(cx, cz, alongX, run);
+                Cross(cx, cz, alongX, last);
+            }
+            run = -1;
+        }
+    }
+
+    bool OpenPair(int cx, int cz, bool alongX, int i)
+    {
+        var (a, b) = PairCells(cx, cz, alongX, i);
+        return grid.walk[a] != 0 && grid.walk[b] != 0;
+    }
+
+    (int a, int b) PairCells(int cx, int cz, bool alongX, int i)
+    {
+        if (alongX)
+        {
+            int x = cx * Size + Size - 1, z = cz * Size + i;
+            return (grid.Index(x, z), grid.Index(x + 1, z));
+        }
+        else
+        {
+            int x = cx * Size + i, z = cz * Size + Size - 1;
+            return (grid.Index(x, z), grid.Index(x, z + 1));
+        }
+    }
+
+    void Cross(int cx, int cz, bool alongX, int i)
+    {
+        var (a, b) = PairCells(cx, cz, alongX, i);
+        int na = Node(a), nb = Node(b);
+        Link(na, nb);
+        Link(nb, na);
+    }
+
+    int Node(int cell)
+    {
+        if (nodeOfCell.TryGetValue(cell, out int n)) return n;
+        n = nodeCell.Count;
+        nodeCell.Add(cell);
+        int cluster = ClusterOf(cell);
+        nodeCluster.Add(cluster);
+        partners.Add([]);
+        nodeSlot.Add(members[cluster].Count);
+        members[cluster].Add(n);
+        nodeOfCell[cell] = n;
+        return n;
+    }
+
+    void Link(int from, int to)
+    {
+        var list = partners[from];
+        if (Array.IndexOf(list, to) >= 0) return;
+        // A corner cell of a cluster can cross two borders (more in a cluster one cell wide).
+        Array.Resize(ref list, list.Length + 1);
+        list[^1] = to;
+        partners[from] = list;
+    }
+
+    void Fill(int cluster)
+    {
+        var list = members[cluster];
+        int n = list.Count;
+        const int cellsPer = Size * Size;
+        var table = new ushort[n * cellsPer];
+        var pairs = new float[n * n];
+        for (int i = 0; i < n; i++)
+        {
+            Flood(nodeCell[list[i]], cluster);
+            for (int k = 0; k < cellsPer; k++)
+                table[i * cellsPer + k] = localStamp[k] == localGeneration
+                    ? (ushort)Math.Min(Unreachable - 1, MathF.Round(localDist[k] * CostUnit))
+                    : Unreachable;
+            for (int j = 0; j < n; j++)
+            {
+                int c = nodeCell[list[j]];
+                int k = (grid.CellZ(c) - originZ) * Size + grid.CellX(c) - originX;
+                pairs[i * n + j] = localStamp[k] == localGeneration ? localDist[k] : float.PositiveInfinity;
+            }
+        }
+        costs[cluster] = table;
+        between[cluster] = pairs;
+    }
+
+    // ---- the cluster-local search: Dijkstra over one cluster's cells, 8 neighbours, no corner cutting ----
+
+    int originX, originZ, spanX, spanZ;
+
+    void Flood(int fromCell, int cluster)
+    {
+        originX = cluster % across * Size;
+        originZ = cluster / across * Size;
+        spanX = Math.Min(Size, grid.width - originX);
+        spanZ = Math.Min(Size, grid.depth - originZ);
+        if (++localGeneration == int.MaxValue)
+        {
+            Array.Clear(localStamp);
+            localGeneration = 1;
+        }
+        int count = 0;
+        int start = (grid.CellZ(fromCell) - originZ) * Size + grid.CellX(fromCell) - originX;
+        localStamp[start] = localGeneration;
+        localDist[start] = 0f;
+        Push(ref count, 0f, start);
+        var walk = grid.walk;
+        while (count > 0)
+        {
+            var (f, k) = Pop(ref count);
+            if (f > localDist[k]) continue; // a stale entry
+            int lx = k % Size, lz = k / Size;
+            int cell = grid.Index(originX + lx, originZ + lz);
+            for (int dz = -1; dz <= 1; dz++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    int nx = lx + dx, nz = lz + dz;
+                    if ((uint)nx >= (uint)spanX || (uint)nz >= (uint)spanZ) continue;
+                    int next = cell + dx + dz * grid.stride;
+                    if (walk[next] == 0) continue;
+                    if (dx != 0 && dz != 0 && (walk[cell + dx] == 0 || walk[cell + dz * grid.stride] == 0)) continue;
+                    float g = f + (dx != 0 && dz != 0 ? Sqrt2 : 1f);
+                    int nk = nz * Size + nx;
+                    if (localStamp[nk] == localGeneration && localDist[nk] <= g) continue;
+                    localStamp[nk] = localGeneration;
+                    localDist[nk] = g;
+                    Push(ref count, g, nk);
+                }
+        }
+    }
+
+    void Push(ref int count, float f, int k)
+    {
+        if (count == localHeap.Length) Array.Resize(ref localHeap, localHeap.Length * 2);
+        int i = count++;
+        while (i > 0)
+        {
+            int p = (i - 1) >> 1;
+            if (localHeap[p].f <= f) break;
+            localHeap[i] = localHeap[p];
+            i = p;
+        }
+        localHeap[i] = (f, k);
+    }
+
+    (float f, int k) Pop(ref int count)
+    {
+        var top = localHeap[0];
+        var last = localHeap[--count];
+        int i = 0;
+        while (true)
+        {
+            int c = 2 * i + 1;
+            if (c >= count) break;
+            if (c + 1 < count && localHeap[c + 1].f < localHeap[c].f) c++;
+            if (localHeap[c].f >= last.f) break;
+            localHeap[i] = localHeap[c];
+            i = c;
+        }
+        if (count > 0) localHeap[i] = last;
+        return top;
+    }
+}

@@ -17,20 +17,17 @@ internal sealed class NavClusters
 
     readonly NavGrid grid;
     readonly int across, down;
-    // Crossing points while they are placed: their cell, their cluster, their slot in it, their partners over the border.
-    readonly List<int> nodeCell = new();
-    readonly List<int> nodeCluster = new();
-    readonly List<int[]> partners = new();
-    readonly List<int> nodeSlot = new();
-    // The same, frozen into arrays once the crossings are placed: the search reads them on every step.
-    readonly int[] cellOf, clusterOf, slotOf;
+    // Crossings: a pair of cells facing each other over a border, side 0 in one cluster and side 1 in the other.
+    // Lists while they are placed, then arrays: the search reads them on every step.
+    readonly List<int> cellsList = new(), clustersList = new(), slotsList = new();
+    readonly int[] cellOf, clusterOf, slotOf; // [2 * crossing + side]
     readonly int[][] memberNodes, memberCells;
-    readonly Dictionary<int, int> nodeOfCell = new();
-    // Per cluster: its crossing points, and once reached, the cost from each crossing to each of the cluster's cells
-    // (in 1/64 of a cell, Unreachable where cut off inside the cluster; a few kilobytes a cluster).
+    // Per cluster: the crossings with a side in it, and once reached, the cost from each of those sides to each of the
+    // cluster's cells (in 1/64 of a cell, Unreachable where cut off inside the cluster; a few kilobytes a cluster).
     readonly List<int>[] members;
+    readonly List<int>[] memberCellsList;
     readonly ushort[]?[] costs;
-    // And the costs between its crossings alone, row-major, kept small for the search.
+    // And the costs between those sides alone, row-major, kept small for the search.
     readonly float[]?[] between;
     const float CostUnit = 64f;
     const ushort Unreachable = ushort.MaxValue;
@@ -47,51 +44,47 @@ internal sealed class NavClusters
         across = (grid.width + Size - 1) / Size;
         down = (grid.depth + Size - 1) / Size;
         members = new List<int>[across * down];
+        memberCellsList = new List<int>[across * down];
         costs = new ushort[across * down][];
         between = new float[across * down][];
-        for (int i = 0; i < members.Length; i++) members[i] = new List<int>(8);
+        for (int i = 0; i < members.Length; i++) { members[i] = new List<int>(8); memberCellsList[i] = new List<int>(8); }
         for (int cz = 0; cz < down; cz++)
             for (int cx = 0; cx < across; cx++)
             {
                 if (cx + 1 < across) Border(cx, cz, alongX: true);
                 if (cz + 1 < down) Border(cx, cz, alongX: false);
             }
-        cellOf = nodeCell.ToArray();
-        clusterOf = nodeCluster.ToArray();
-        slotOf = nodeSlot.ToArray();
+        cellOf = cellsList.ToArray();
+        clusterOf = clustersList.ToArray();
+        slotOf = slotsList.ToArray();
         memberNodes = new int[members.Length][];
         memberCells = new int[members.Length][];
         for (int i = 0; i < members.Length; i++)
         {
             memberNodes[i] = members[i].ToArray();
-            memberCells[i] = new int[memberNodes[i].Length];
-            for (int k = 0; k < memberNodes[i].Length; k++) memberCells[i][k] = cellOf[memberNodes[i][k]];
+            memberCells[i] = memberCellsList[i].ToArray();
         }
     }
 
-    public int NodeCount => cellOf.Length;
-    public int CellOf(int node) => cellOf[node];
-    public int ClusterOfNode(int node) => clusterOf[node];
-    /// <summary>The crossings over the border from this one (cost 1 each).</summary>
-    public int[] PartnersOf(int node) => partners[node];
+    public int CrossingCount => cellOf.Length / 2;
 
-    /// <summary>Where the crossing stands in its cluster's list.</summary>
-    public int SlotOf(int node) => slotOf[node];
+    /// <summary>The cell, cluster and slot in that cluster of one side (0 or 1) of a crossing.</summary>
+    public int CellOf(int crossing, int side) => cellOf[2 * crossing + side];
+    public int ClusterOf(int crossing, int side) => clusterOf[2 * crossing + side];
+    public int SlotOf(int crossing, int side) => slotOf[2 * crossing + side];
 
-    /// <summary>The crossings of a cluster, and their cells.</summary>
+    /// <summary>The crossings with a side in a cluster, and the cells of those sides.</summary>
     public int[] Members(int cluster) => memberNodes[cluster];
     public int[] MemberCells(int cluster) => memberCells[cluster];
 
-    /// <summary>Costs between the cluster's crossings, row-major by slot (infinity where cut off inside it).</summary>
+    /// <summary>Costs between the sides in a cluster, row-major by slot (infinity where cut off inside it).</summary>
     public float[] Between(int cluster)
     {
         if (costs[cluster] == null) Fill(cluster);
         return between[cluster]!;
     }
 
-    public int ClusterOf(int cell) => grid.CellZ(cell) / Size * across + grid.CellX(cell) / Size;
-
-    /// <summary>Costs from a cell of the cluster to each of its crossings, by way of the cluster's own cells.</summary>
+    /// <summary>Costs from a cell of the cluster to each of the sides in it, by way of the cluster's own cells.</summary>
     public void CostsFrom(int cell, int cluster, List<float> into)
     {
         into.Clear();
@@ -99,14 +92,16 @@ internal sealed class NavClusters
         for (int k = 0; k < n; k++) into.Add(Lookup(cluster, k, cell));
     }
 
-    float Lookup(int cluster, int crossing, int cell)
+    float Lookup(int cluster, int slot, int cell)
     {
         if (costs[cluster] == null) Fill(cluster);
         var table = costs[cluster]!;
         int lx = grid.CellX(cell) - cluster % across * Size, lz = grid.CellZ(cell) - cluster / across * Size;
-        ushort c = table[crossing * Size * Size + lz * Size + lx];
+        ushort c = table[slot * Size * Size + lz * Size + lx];
         return c == Unreachable ? float.PositiveInfinity : c / CostUnit;
     }
+
+    public int ClusterOfCell(int cell) => grid.CellZ(cell) / Size * across + grid.CellX(cell) / Size;
 
     // The border between cluster (cx, cz) and its neighbour along +X (alongX) or +Z: open stretches where the cells
     // on both sides are walkable.
@@ -153,33 +148,19 @@ internal sealed class NavClusters
     void Cross(int cx, int cz, bool alongX, int i)
     {
         var (a, b) = PairCells(cx, cz, alongX, i);
-        int na = Node(a), nb = Node(b);
-        Link(na, nb);
-        Link(nb, na);
+        int crossing = cellsList.Count / 2;
+        Side(crossing, a);
+        Side(crossing, b);
     }
 
-    int Node(int cell)
+    void Side(int crossing, int cell)
     {
-        if (nodeOfCell.TryGetValue(cell, out int n)) return n;
-        n = nodeCell.Count;
-        nodeCell.Add(cell);
-        int cluster = ClusterOf(cell);
-        nodeCluster.Add(cluster);
-        partners.Add([]);
-        nodeSlot.Add(members[cluster].Count);
-        members[cluster].Add(n);
-        nodeOfCell[cell] = n;
-        return n;
-    }
-
-    void Link(int from, int to)
-    {
-        var list = partners[from];
-        if (Array.IndexOf(list, to) >= 0) return;
-        // A corner cell of a cluster can cross two borders (more in a cluster one cell wide).
-        Array.Resize(ref list, list.Length + 1);
-        list[^1] = to;
-        partners[from] = list;
+        int cluster = ClusterOfCell(cell);
+        cellsList.Add(cell);
+        clustersList.Add(cluster);
+        slotsList.Add(members[cluster].Count);
+        members[cluster].Add(crossing);
+        memberCellsList[cluster].Add(cell);
     }
 
     void Fill(int cluster)
@@ -191,14 +172,15 @@ internal sealed class NavClusters
         var pairs = new float[n * n];
         for (int i = 0; i < n; i++)
         {
-            Flood(nodeCell[list[i]], cluster);
+            var cellsHere = memberCellsList[cluster];
+            Flood(cellsHere[i], cluster);
             for (int k = 0; k < cellsPer; k++)
                 table[i * cellsPer + k] = localStamp[k] == localGeneration
                     ? (ushort)Math.Min(Unreachable - 1, MathF.Round(localDist[k] * CostUnit))
                     : Unreachable;
             for (int j = 0; j < n; j++)
             {
-                int c = nodeCell[list[j]];
+                int c = cellsHere[j];
                 int k = (grid.CellZ(c) - originZ) * Size + grid.CellX(c) - originX;
                 pairs[i * n + j] = localStamp[k] == localGeneration ? localDist[k] : float.PositiveInfinity;
             }

@@ -10,6 +10,8 @@ internal sealed partial class NavPathfinder
     float[] crossG = [];
     int[] crossParent = [], crossStamp = [];
     bool[] crossClosed = [];
+    // The side of each crossing it was entered by, and the side of its parent the search left by to reach it.
+    byte[] crossEntry = [], crossVia = [];
     int crossGeneration;
     readonly List<float> startCosts = new(16), goalCosts = new(16);
     int[] waypoints = new int[64];
@@ -58,34 +60,39 @@ internal sealed partial class NavPathfinder
         list[count++] = cell;
     }
 
-    /// <summary>A* over the crossings from the start cell to the goal cell; fills <see cref="waypoints"/> with the
-    /// cells of the way (start and goal included) and returns how many, or -1 when none was found.</summary>
+    /// <summary>
+    /// A* over the crossings from the start cell to the goal cell; fills <see cref="waypoints"/> with the cells of the
+    /// way (start and goal included) and returns how many, or -1 when none was found. A crossing's cost is counted at
+    /// the border between its two cells: half a step to reach it from either side, half a step to leave.
+    /// </summary>
     int CrossingSearch(int start, int goal)
     {
         var cl = clusters!;
-        int nodes = cl.NodeCount, S = nodes, G = nodes + 1;
-        if (crossG.Length < nodes + 2)
+        int count = cl.CrossingCount, S = count, G = count + 1;
+        if (crossG.Length < count + 2)
         {
-            crossG = new float[nodes + 2];
-            crossParent = new int[nodes + 2];
-            crossStamp = new int[nodes + 2];
-            crossClosed = new bool[nodes + 2];
+            crossG = new float[count + 2];
+            crossParent = new int[count + 2];
+            crossStamp = new int[count + 2];
+            crossClosed = new bool[count + 2];
+            crossEntry = new byte[count + 2];
+            crossVia = new byte[count + 2];
         }
         if (++crossGeneration == int.MaxValue)
         {
             Array.Clear(crossStamp);
             crossGeneration = 1;
         }
-        int startCluster = cl.ClusterOf(start), goalCluster = cl.ClusterOf(goal);
-        int st = grid.stride;
+        int startCluster = cl.ClusterOfCell(start), goalCluster = cl.ClusterOfCell(goal);
         // Start and goal join the crossings of their own clusters at the exact cost through the cluster.
         cl.CostsFrom(start, startCluster, startCosts);
         cl.CostsFrom(goal, goalCluster, goalCosts);
+        int st = grid.stride;
         goalX = goal % st;
         goalZ = goal / st;
 
         heapCount = 0;
-        Reach(S, -1, 0f, start);
+        Reach(S, -1, 0f, start, 0, 0);
         while (heapCount > 0)
         {
             int u = Pop();
@@ -95,37 +102,68 @@ internal sealed partial class NavPathfinder
             float gu = crossG[u];
             if (u == S)
             {
-                var first = cl.Members(startCluster);
-                var firstCells = cl.MemberCells(startCluster);
-                for (int k = 0; k < first.Length; k++)
-                    if (float.IsFinite(startCosts[k])) Reach(first[k], S, gu + startCosts[k], firstCells[k]);
+                Spread(startCluster, -1, 0, gu, startCosts, useRow: false);
                 continue;
             }
-            int cluster = cl.ClusterOfNode(u), slot = cl.SlotOf(u);
-            var members = cl.Members(cluster);
-            var memberCells = cl.MemberCells(cluster);
-            var row = cl.Between(cluster);
-            int at = slot * members.Length;
-            for (int k = 0; k < members.Length; k++)
+            for (int side = 0; side < 2; side++)
             {
-                float c = row[at + k];
-                if (k != slot && float.IsFinite(c)) Reach(members[k], u, gu + c, memberCells[k]);
+                int cluster = cl.ClusterOf(u, side);
+                Spread(cluster, u, side, gu + 0.5f, null, useRow: true);
+                if (cluster == goalCluster)
+                {
+                    float c = goalCosts[cl.SlotOf(u, side)];
+                    if (float.IsFinite(c)) Reach(G, u, gu + 0.5f + c, goal, 0, (byte)side);
+                }
             }
-            var over = cl.PartnersOf(u);
-            for (int k = 0; k < over.Length; k++) Reach(over[k], u, gu + 1f, cl.CellOf(over[k]));
-            if (cluster == goalCluster && float.IsFinite(goalCosts[slot])) Reach(G, u, gu + goalCosts[slot], goal);
         }
         if (crossStamp[G] != crossGeneration || !crossClosed[G]) return -1;
+        return Waypoints(start, goal, S, G);
+    }
 
+    /// <summary>From a point of a cluster (the start, or one side of crossing u) on to the other crossings with a side
+    /// in it: by the start's costs, or by the cluster's table from u's side.</summary>
+    void Spread(int cluster, int u, int side, float g, List<float>? costs, bool useRow)
+    {
+        var cl = clusters!;
+        var members = cl.Members(cluster);
+        var memberCells = cl.MemberCells(cluster);
+        float[]? row = useRow ? cl.Between(cluster) : null;
+        int at = useRow ? cl.SlotOf(u, side) * members.Length : 0;
+        int from = u < 0 ? clusters!.CrossingCount : u;
+        for (int k = 0; k < members.Length; k++)
+        {
+            int v = members[k];
+            if (v == u) continue;
+            float c = useRow ? row![at + k] : costs![k];
+            if (!float.IsFinite(c)) continue;
+            // The side of v in this cluster is the one it is entered by.
+            byte entry = (byte)(cl.ClusterOf(v, 0) == cluster ? 0 : 1);
+            Reach(v, from, g + c + 0.5f, memberCells[k], entry, (byte)side);
+        }
+    }
+
+    /// <summary>The cells of the way found: the start, each crossing's cell on the side it was entered by and, when
+    /// the way goes on over the border, its other cell, then the goal.</summary>
+    int Waypoints(int start, int goal, int S, int G)
+    {
+        var cl = clusters!;
         int n = 0;
-        for (int v = G; v >= 0; v = crossParent[v]) n++;
+        for (int v = G, next = -1; v >= 0; next = v, v = crossParent[v])
+            n += v == G || v == S ? 1 : crossVia[next] != crossEntry[v] ? 2 : 1;
         if (waypoints.Length < n) waypoints = new int[Math.Max(n, waypoints.Length * 2)];
         int i = n;
-        for (int v = G; v >= 0; v = crossParent[v]) waypoints[--i] = v == G ? goal : v == S ? start : cl.CellOf(v);
+        for (int v = G, next = -1; v >= 0; next = v, v = crossParent[v])
+        {
+            if (v == G) { waypoints[--i] = goal; continue; }
+            if (v == S) { waypoints[--i] = start; continue; }
+            int entry = crossEntry[v], exit = crossVia[next];
+            if (exit != entry) waypoints[--i] = cl.CellOf(v, exit);
+            waypoints[--i] = cl.CellOf(v, entry);
+        }
         return n;
     }
 
-    void Reach(int node, int from, float g, int cell)
+    void Reach(int node, int from, float g, int cell, byte entry, byte via)
     {
         if (crossStamp[node] == crossGeneration)
         {
@@ -138,6 +176,8 @@ internal sealed partial class NavPathfinder
         }
         crossG[node] = g;
         crossParent[node] = from;
+        crossEntry[node] = entry;
+        crossVia[node] = via;
         int st = grid.stride;
         Push(g + Octile(cell % st - goalX, cell / st - goalZ) * HeuristicWeight, node);
     }

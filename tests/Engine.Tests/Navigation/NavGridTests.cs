@@ -157,8 +157,9 @@ public class NavGridTests
             measured++;
         }
         Assert.True(measured >= 30, $"only {measured} long queries");
+        // Smoothed paths cut the grid's corners: the jump-point search alone, searching every cell, comes to 0.962 here.
         Assert.True(worst <= 1.1f, $"a path {worst:0.000} times the shortest");
-        Assert.True(sum / measured <= 1.0f, $"paths {sum / measured:0.000} times the shortest on average");
+        Assert.True(sum / measured <= 0.965f, $"paths {sum / measured:0.000} times the shortest on average");
     }
 
     [Fact]

@@ -36,7 +36,7 @@ internal sealed class NavClusters
     readonly float[] localDist = new float[Size * Size];
     readonly int[] localStamp = new int[Size * Size];
     int localGeneration;
-    (float f, int cell)[] localHeap = new (float, int)[Size * Size * 4];
+    readonly NavHeap localHeap = new(Size * Size * 4);
 
     public NavClusters(NavGrid grid)
     {
@@ -204,15 +204,15 @@ internal sealed class NavClusters
             Array.Clear(localStamp);
             localGeneration = 1;
         }
-        int count = 0;
+        localHeap.Clear();
         int start = (grid.CellZ(fromCell) - originZ) * Size + grid.CellX(fromCell) - originX;
         localStamp[start] = localGeneration;
         localDist[start] = 0f;
-        Push(ref count, 0f, start);
+        localHeap.Push(0f, start);
         var walk = grid.walk;
-        while (count > 0)
+        while (localHeap.Count > 0)
         {
-            var (f, k) = Pop(ref count);
+            int k = localHeap.Pop(out float f);
             if (f > localDist[k]) continue; // a stale entry
             int lx = k % Size, lz = k / Size;
             int cell = grid.Index(originX + lx, originZ + lz);
@@ -230,40 +230,8 @@ internal sealed class NavClusters
                     if (localStamp[nk] == localGeneration && localDist[nk] <= g) continue;
                     localStamp[nk] = localGeneration;
                     localDist[nk] = g;
-                    Push(ref count, g, nk);
+                    localHeap.Push(g, nk);
                 }
         }
-    }
-
-    void Push(ref int count, float f, int k)
-    {
-        if (count == localHeap.Length) Array.Resize(ref localHeap, localHeap.Length * 2);
-        int i = count++;
-        while (i > 0)
-        {
-            int p = (i - 1) >> 1;
-            if (localHeap[p].f <= f) break;
-            localHeap[i] = localHeap[p];
-            i = p;
-        }
-        localHeap[i] = (f, k);
-    }
-
-    (float f, int k) Pop(ref int count)
-    {
-        var top = localHeap[0];
-        var last = localHeap[--count];
-        int i = 0;
-        while (true)
-        {
-            int c = 2 * i + 1;
-            if (c >= count) break;
-            if (c + 1 < count && localHeap[c + 1].f < localHeap[c].f) c++;
-            if (localHeap[c].f >= last.f) break;
-            localHeap[i] = localHeap[c];
-            i = c;
-        }
-        if (count > 0) localHeap[i] = last;
-        return top;
     }
 }

@@ -91,11 +91,11 @@ internal sealed partial class NavPathfinder
         goalX = goal % st;
         goalZ = goal / st;
 
-        heapCount = 0;
+        heap.Clear();
         Reach(S, -1, 0f, start, 0, 0);
-        while (heapCount > 0)
+        while (heap.Count > 0)
         {
-            int u = Pop();
+            int u = heap.Pop();
             if (crossClosed[u]) continue;
             crossClosed[u] = true;
             if (u == G) break;
@@ -179,6 +179,6 @@ internal sealed partial class NavPathfinder
         crossEntry[node] = entry;
         crossVia[node] = via;
         int st = grid.stride;
-        Push(g + Octile(cell % st - goalX, cell / st - goalZ) * HeuristicWeight, node);
+        heap.Push(g + Octile(cell % st - goalX, cell / st - goalZ) * HeuristicWeight, node);
     }
 }

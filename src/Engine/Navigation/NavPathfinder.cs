@@ -25,17 +25,9 @@ internal sealed partial class NavPathfinder
         public bool Closed;
     }
 
-    /// <summary>An open-list entry; a cell improved later is pushed again and the stale entry skipped when popped.</summary>
-    struct Entry
-    {
-        public float F;
-        public int Cell;
-    }
-
     readonly NavGrid grid;
     readonly Node[] nodes;
-    Entry[] heap = new Entry[1024];
-    int heapCount;
+    readonly NavHeap heap = new(1024);
     int generation;
     int goalX, goalZ;
     int[] cells = new int[256];
@@ -102,7 +94,7 @@ internal sealed partial class NavPathfinder
         int s = grid.stride;
         goalX = goal % s;
         goalZ = goal / s;
-        heapCount = 0;
+        heap.Clear();
         ref var first = ref nodes[start];
         first.Stamp = generation;
         first.G = 0f;
@@ -111,12 +103,12 @@ internal sealed partial class NavPathfinder
         first.Z = (short)(start / s);
         first.Arrival = 255;
         first.Closed = false;
-        Push(Estimate(first.X - goalX, first.Z - goalZ), start);
+        heap.Push(Estimate(first.X - goalX, first.Z - goalZ), start);
 
         var walk = grid.walk;
-        while (heapCount > 0)
+        while (heap.Count > 0)
         {
-            int cur = Pop();
+            int cur = heap.Pop();
             ref var node = ref nodes[cur];
             if (node.Closed) continue; // a stale entry
             node.Closed = true;
@@ -199,7 +191,7 @@ internal sealed partial class NavPathfinder
         n.G = g;
         n.Parent = from;
         n.Arrival = (byte)dir;
-        Push(g + Estimate(x - goalX, z - goalZ), cell);
+        heap.Push(g + Estimate(x - goalX, z - goalZ), cell);
     }
 
     static float Octile(int dx, int dz)
@@ -210,38 +202,6 @@ internal sealed partial class NavPathfinder
     }
 
     static float Estimate(int dx, int dz) => Octile(dx, dz) * HeuristicWeight;
-
-    void Push(float f, int cell)
-    {
-        if (heapCount == heap.Length) Array.Resize(ref heap, heap.Length * 2);
-        int i = heapCount++;
-        while (i > 0)
-        {
-            int p = (i - 1) >> 1;
-            if (heap[p].F <= f) break;
-            heap[i] = heap[p];
-            i = p;
-        }
-        heap[i] = new Entry { F = f, Cell = cell };
-    }
-
-    int Pop()
-    {
-        int top = heap[0].Cell;
-        var last = heap[--heapCount];
-        int n = heapCount, i = 0;
-        while (true)
-        {
-            int c = 2 * i + 1;
-            if (c >= n) break;
-            if (c + 1 < n && heap[c + 1].F < heap[c].F) c++;
-            if (heap[c].F >= last.F) break;
-            heap[i] = heap[c];
-            i = c;
-        }
-        if (n > 0) heap[i] = last;
-        return top;
-    }
 
     internal void BuildCells(int goal)
     {

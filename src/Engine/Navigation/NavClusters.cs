@@ -167,15 +167,15 @@ internal sealed class NavClusters
     {
         var list = members[cluster];
         int n = list.Count;
-        const int cellsPer = Size * Size;
-        var table = new ushort[n * cellsPer];
+        const int CellsPer = Size * Size;
+        var table = new ushort[n * CellsPer];
         var pairs = new float[n * n];
         for (int i = 0; i < n; i++)
         {
             var cellsHere = memberCellsList[cluster];
             Flood(cellsHere[i], cluster);
-            for (int k = 0; k < cellsPer; k++)
-                table[i * cellsPer + k] = localStamp[k] == localGeneration
+            for (int k = 0; k < CellsPer; k++)
+                table[i * CellsPer + k] = localStamp[k] == localGeneration
                     ? (ushort)Math.Min(Unreachable - 1, MathF.Round(localDist[k] * CostUnit))
                     : Unreachable;
             for (int j = 0; j < n; j++)

@@ -68,7 +68,7 @@ internal sealed partial class NavPathfinder
     int CrossingSearch(int start, int goal)
     {
         var cl = clusters!;
-        int count = cl.CrossingCount, S = count, G = count + 1;
+        int count = cl.CrossingCount, startNode = count, goalNode = count + 1;
         if (crossG.Length < count + 2)
         {
             crossG = new float[count + 2];
@@ -92,15 +92,15 @@ internal sealed partial class NavPathfinder
         goalZ = goal / st;
 
         heap.Clear();
-        Reach(S, -1, 0f, start, 0, 0);
+        Reach(startNode, -1, 0f, start, 0, 0);
         while (heap.Count > 0)
         {
             int u = heap.Pop();
             if (crossClosed[u]) continue;
             crossClosed[u] = true;
-            if (u == G) break;
+            if (u == goalNode) break;
             float gu = crossG[u];
-            if (u == S)
+            if (u == startNode)
             {
                 Spread(startCluster, -1, 0, gu, startCosts, useRow: false);
                 continue;
@@ -112,12 +112,12 @@ internal sealed partial class NavPathfinder
                 if (cluster == goalCluster)
                 {
                     float c = goalCosts[cl.SlotOf(u, side)];
-                    if (float.IsFinite(c)) Reach(G, u, gu + 0.5f + c, goal, 0, (byte)side);
+                    if (float.IsFinite(c)) Reach(goalNode, u, gu + 0.5f + c, goal, 0, (byte)side);
                 }
             }
         }
-        if (crossStamp[G] != crossGeneration || !crossClosed[G]) return -1;
-        return Waypoints(start, goal, S, G);
+        if (crossStamp[goalNode] != crossGeneration || !crossClosed[goalNode]) return -1;
+        return Waypoints(start, goal, startNode, goalNode);
     }
 
     /// <summary>From a point of a cluster (the start, or one side of crossing u) on to the other crossings with a side
@@ -144,18 +144,18 @@ internal sealed partial class NavPathfinder
 
     /// <summary>The cells of the way found: the start, each crossing's cell on the side it was entered by and, when
     /// the way goes on over the border, its other cell, then the goal.</summary>
-    int Waypoints(int start, int goal, int S, int G)
+    int Waypoints(int start, int goal, int startNode, int goalNode)
     {
         var cl = clusters!;
         int n = 0;
-        for (int v = G, next = -1; v >= 0; next = v, v = crossParent[v])
-            n += v == G || v == S ? 1 : crossVia[next] != crossEntry[v] ? 2 : 1;
+        for (int v = goalNode, next = -1; v >= 0; next = v, v = crossParent[v])
+            n += v == goalNode || v == startNode ? 1 : crossVia[next] != crossEntry[v] ? 2 : 1;
         if (waypoints.Length < n) waypoints = new int[Math.Max(n, waypoints.Length * 2)];
         int i = n;
-        for (int v = G, next = -1; v >= 0; next = v, v = crossParent[v])
+        for (int v = goalNode, next = -1; v >= 0; next = v, v = crossParent[v])
         {
-            if (v == G) { waypoints[--i] = goal; continue; }
-            if (v == S) { waypoints[--i] = start; continue; }
+            if (v == goalNode) { waypoints[--i] = goal; continue; }
+            if (v == startNode) { waypoints[--i] = start; continue; }
             int entry = crossEntry[v], exit = crossVia[next];
             if (exit != entry) waypoints[--i] = cl.CellOf(v, exit);
             waypoints[--i] = cl.CellOf(v, entry);

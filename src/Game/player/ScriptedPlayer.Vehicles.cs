@@ -54,7 +54,7 @@ public partial class ScriptedPlayer
         {
             strike_called = true;
             Release(input);
-            input.InjectKeyTap(Key.G);
+            input.InjectKeyTap(World.GetSystem<ControlBindings>().FirstKey(GameAction.AirStrike));
             return true;
         }
         if (guns == null || Time.RealtimeSinceStartup < next_switch) return false;

@@ -8,8 +8,9 @@ namespace Brindlecrest.Game;
 /// The damage carrier on every physical projectile (the mounted launcher's missiles and bullets, heavy enemy rounds).
 /// It goes off on contact, or after its fuse when it is not a contact round: an explosive one hurts every damageable
 /// prop in its radius and throws the bodies there about; a plain one damages only what it struck. What it touches
-/// tagged "Enemy" is told to "explode" (a humvee is wrecked, a helicopter shrugs it off), and a heavy round (damage
-/// above 80) sets off the blast death of the legacy soldiers near it. Its own tag and "Particle" never set it off.
+/// tagged "Enemy" is told to "explode" (a humvee is wrecked), a helicopter's hull takes the round's damage (a
+/// missile's as much as a rocket's), and a heavy round (damage above 80) sets off the blast death of the legacy
+/// soldiers near it. Its own tag and "Particle" never set it off.
 /// Projectiles come from the pool: each flight starts when the copy is switched on.
 /// </summary>
 public class Damage : DamageBase
@@ -17,6 +18,8 @@ public class Damage : DamageBase
     public const string ParticleTag = "Particle", BuildingBlockerTag = "building_blocker";
     public const int HeavyDamage = 80;
     public const float UpwardsModifier = 3f;
+    /// <summary>What an explosive round does to a helicopter's hull it strikes: as much as the player's rocket.</summary>
+    public const float MissileOnHull = 5000f;
 
     public bool should_show_effect;
     public bool Explosive;
@@ -81,6 +84,10 @@ public class Damage : DamageBase
             Active();
         }
         if (other.CompareTag(GameTags.Enemy)) other.SendMessage(Msg.explode, SendMessageOptions.DontRequireReceiver);
+        // A helicopter ignores "explode" and falls only to its health, so a round that strikes its hull hits that:
+        // a missile as hard as the player's rocket, a plain round with its own damage.
+        if (HitedActive && !other.CompareTag(ParticleTag) && !other.CompareTag(Tag))
+            other.GetComponent<IHelicopterHull>()?.damage_is(Explosive ? MissileOnHull : Damage);
         if (other.CompareTag(GameTags.wall) || other.CompareTag(GameTags.blocker)) should_show_effect = true;
         if (other.CompareTag(BuildingBlockerTag)) Active();
         if (Damage > HeavyDamage) heavy_round();

@@ -49,10 +49,46 @@ public class MoverMissile : WeaponBase
         float step = Time.FixedDeltaTime;
         var noise = new Vector3(Random.Range(-Noise.X, Noise.X), Random.Range(-Noise.Y, Noise.Y), Random.Range(-Noise.Z, Noise.Z));
         var velocity = Transform.Forward * (Speed * step) + noise;
+        if (Sweep(velocity * step)) return;
         if (body != null && !body.IsKinematic) body.Velocity = velocity;
         else Transform.Position += velocity * step;
         if (Speed < SpeedMax) Speed += SpeedMult * step;
     }
+
+    /// <summary>
+    /// Looks ahead along this step's flight: at missile speeds a body can cross a thin target within one step, so
+    /// what lies on the way is struck here, at the point the nose meets it.
+    /// </summary>
+    bool Sweep(Vector3 move)
+    {
+        damage ??= GetComponent<Damage>();
+        float length = move.Length();
+        if (damage == null || length < 1e-4f) return false;
+        var physics = World.TryGetSystem<PhysicsWorld>();
+        if (physics == null) return false;
+        int n = physics.RaycastAll(new Ray(Transform.Position, move / length), hits, length + LookAhead, ~(1 << Gun.IgnoredLayer));
+        SceneObject? first = null;
+        float nearest = float.MaxValue;
+        Vector3 at = default;
+        for (int i = 0; i < n; i++)
+        {
+            var h = hits[i];
+            hits[i] = default;
+            var c = h.Collider;
+            if (c == null || c.AttachedRigidbody == body || (Owner != null && c.Transform.IsChildOf(Owner.Transform))) continue;
+            if (h.Distance >= nearest) continue;
+            first = c.SceneObject;
+            nearest = h.Distance;
+            at = h.Point;
+        }
+        if (first == null) return false;
+        Transform.Position = at;
+        damage.contact(first);
+        return !SceneObject.ActiveInHierarchy;
+    }
+
+    const float LookAhead = 0.3f;
+    [NoCopy] readonly RaycastHit[] hits = new RaycastHit[8];
 
     protected override void Update()
     {
@@ -66,7 +102,7 @@ public class MoverMissile : WeaponBase
         if (Target != null && (Target.IsDestroyed || !Target.ActiveInHierarchy)) Target = null;
         if (Target != null)
         {
-            var to = Target.Transform.Position - Transform.Position;
+            var to = aim_of(Target) - Transform.Position;
             if (to.LengthSquared() > 1e-8f)
             {
                 var want = MathX.LookRotation(to);

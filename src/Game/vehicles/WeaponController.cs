@@ -8,15 +8,16 @@ namespace Brindlecrest.Game;
 
 /// <summary>
 /// The mounted weapon pair: weapon 1 (the machine gun, with a crosshair that turns red on an enemy) and weapon 0
-/// (the missile launcher, which locks on by itself). A touch on the fire button or the F key held fires the selected
-/// one; the G key switches between them (on a level with the pair, G is this switch rather than the air strike).
-/// Nothing happens while the mission is not in play or before the HUD allows fire.
+/// (the missile launcher, which locks on by itself). A touch on the fire button, the F key or the fire control held
+/// fires the selected one; the air-strike control (G unless rebound) switches between them: on a level with the
+/// pair it is this switch rather than the air strike. Nothing happens while the mission is not in play or before the
+/// HUD allows fire.
 /// </summary>
 public class WeaponController : Behaviour
 {
     public const string FireButtonName = "fire_btn";
     public const int MachineGunIndex = 1, LauncherIndex = 0, Count = 2;
-    public const Key FireKey = Key.F, SwitchKey = Key.G;
+    public const Key FireKey = Key.F;
 
     public List<SceneObject> weapon_models = new();
     public List<SceneObject> WeaponLists = new();
@@ -67,13 +68,14 @@ public class WeaponController : Behaviour
 
         var input = World.TryGetSystem<InputSystem>();
         if (input == null) return;
-        if (fire_requested(input)) LaunchWeapon(CurrentWeapon);
-        else if (input.GetKeyDown(SwitchKey)) switch_weapon();
+        var controls = World.GetSystem<ControlBindings>();
+        if (fire_requested(input, controls)) LaunchWeapon(CurrentWeapon);
+        else if (controls.Pressed(GameAction.AirStrike, input)) switch_weapon();
     }
 
-    bool fire_requested(InputSystem input)
+    bool fire_requested(InputSystem input, ControlBindings controls)
     {
-        if (input.GetKey(FireKey)) return true;
+        if (input.GetKey(FireKey) || controls.Held(GameAction.Fire, input)) return true;
         if (play_anim || fire_btn == null || !fire_btn.IsActiveAndEnabled) return false;
         var touches = input.Touches;
         for (int i = 0; i < touches.Length; i++)

@@ -19,10 +19,13 @@ public class smoke_trail : Behaviour
     public float jitter = 0.3f;
     /// <summary>Puffs at most per frame (a long frame on a fast rocket).</summary>
     public int max_per_frame = 4;
+    /// <summary>A trail by distance starts only this far from where the object was switched on (clear of the launcher).</summary>
+    public float start_after;
 
     [NoCopy] float next_at;
     [NoCopy] Vector3 last_at;
     [NoCopy] bool started;
+    [NoCopy] Vector3 origin;
 
     protected override void OnEnable() => started = false;
 
@@ -35,9 +38,15 @@ public class smoke_trail : Behaviour
             started = true;
             next_at = Time.Time;
             last_at = at;
+            origin = at;
         }
         if (spacing > 0f)
         {
+            if (start_after > 0f && Vector3.DistanceSquared(at, origin) < start_after * start_after)
+            {
+                last_at = at;
+                return;
+            }
             var step = at - last_at;
             float gone = step.Length();
             int n = 0;

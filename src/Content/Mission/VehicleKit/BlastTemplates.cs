@@ -36,7 +36,7 @@ public static class BlastTemplates
     static readonly Lazy<SceneObject> vehicleBlast = new(() => MakeExplosion("vehicle explosion", 2.4f, 12, Palettes.DarkMetal, 70f));
     static readonly Lazy<SceneObject> smoke = new(() => MakePuff("smoke puff", Effects.SmokePuff(0), smokeMaterial.Value, 2.6f, 0.5f, 2.6f, 1.6f));
     static readonly Lazy<SceneObject> thickSmoke = new(() => MakePuff("thick smoke", Effects.SmokePuff(1), smokeMaterial.Value, 4.5f, 1.2f, 4.2f, 2.6f));
-    static readonly Lazy<SceneObject> trail = new(() => MakePuff("rocket smoke", Effects.SmokePuff(2), trailMaterial.Value, 1.4f, 0.15f, 0.9f, 0.4f));
+    static readonly Lazy<SceneObject> trail = new(() => MakePuff("rocket smoke", VapourMesh(), trailMaterial.Value, 1.6f, 0.08f, 0.42f, 0.3f));
     static readonly Lazy<SceneObject> flame = new(() => MakePuff("flame", Effects.Fireball(1), KitMaterials.Unlit, 0.45f, 0.5f, 1.1f, 3.2f));
     /// <summary>A barrel or a rocket going off.</summary>
     public static SceneObject BarrelExplosion() => barrelBlast.Value;
@@ -187,6 +187,15 @@ public static class BlastTemplates
         mb.AddBox(new Vector3(-w * 0.42f, 1.6f, -d * 0.42f), new Vector3(0.4f, 3.2f, d * 0.35f), p.Wall.Scale(0.9f));
         mb.AddBox(new Vector3(-w * 0.42f, 3.3f, -d * 0.42f), new Vector3(0.42f, 0.3f, d * 0.35f), Palettes.Smoke);
         return mb.Build(key);
+    });
+
+    /// <summary>A pale puff of rocket exhaust or vapour, lighter than the soot of fires.</summary>
+    static Mesh VapourMesh() => MeshCache.Get("vapour_puff", () =>
+    {
+        var mb = new MeshBuilder(341, 0.1f);
+        mb.AddIcosphere(1, 0.8f, Matrix4x4.Identity, new Color(214, 210, 202), 0.15f);
+        mb.AddIcosphere(0, 0.5f, Xform.At(0.45f, 0.25f, 0.1f), new Color(232, 229, 222), 0.12f);
+        return mb.Build("vapour_puff");
     });
 
     static void Grow(AnimationClipDef clip, string path, params (float t, float s)[] keys)

@@ -25,11 +25,13 @@ public static class VehicleTemplates
     /// <summary>Health of a humvee: a rocket or the air strike brings it down at once, the rifle in a few hits.</summary>
     public const int HumveeHealth = 250;
 
-    static readonly Lazy<SceneObject> heli = new(MakeHelicopter);
+    static readonly Lazy<SceneObject> heli = new(() => MakeHelicopter(armed: true));
+    static readonly Lazy<SceneObject> targetHeli = new(() => MakeHelicopter(armed: false));
+    static readonly Lazy<SceneObject> targetHumvee = new(() => MakeHumvee(sand: true, armed: false));
     static readonly Lazy<SceneObject> falling = new(MakeFalling);
     static readonly Lazy<SceneObject> heliWreck = new(MakeHeliWreck);
-    static readonly Lazy<SceneObject> humvee = new(() => MakeHumvee(sand: false));
-    static readonly Lazy<SceneObject> humveeSand = new(() => MakeHumvee(sand: true));
+    static readonly Lazy<SceneObject> humvee = new(() => MakeHumvee(sand: false, armed: true));
+    static readonly Lazy<SceneObject> humveeSand = new(() => MakeHumvee(sand: true, armed: true));
     static readonly Lazy<SceneObject> humveeWreck = new(() => MakeHumveeWreck(sand: false));
     static readonly Lazy<SceneObject> humveeSandWreck = new(() => MakeHumveeWreck(sand: true));
 
@@ -39,10 +41,16 @@ public static class VehicleTemplates
     public static SceneObject Humvee(bool sand = false) => sand ? humveeSand.Value : humvee.Value;
     public static SceneObject HumveeWreck(bool sand = false) => sand ? humveeSandWreck.Value : humveeWreck.Value;
 
-    static SceneObject MakeHelicopter()
+    /// <summary>A helicopter hovering where it is put, unarmed and empty: a target for the range.</summary>
+    public static SceneObject TargetHelicopter() => targetHeli.Value;
+
+    /// <summary>A humvee parked where it is put, unarmed: a target for the range.</summary>
+    public static SceneObject TargetHumvee() => targetHumvee.Value;
+
+    static SceneObject MakeHelicopter(bool armed)
     {
         var model = Vehicles.Helicopter();
-        var root = new SceneObject("helicopter") { Tag = GameTags.Enemy };
+        var root = new SceneObject(armed ? "helicopter" : "target helicopter") { Tag = GameTags.Enemy };
         SceneKit.AddRenderer(root, model.Body);
         var parts = Parts(root, model, null);
         Spin(parts[Vehicles.MainRotor], "y", 26f);
@@ -59,26 +67,31 @@ public static class VehicleTemplates
         boomBox.Size = new Vector3(0.9f, 1.4f, 6.4f);
         boom.AddComponent<heli_hull_part>();
 
-        var gun = Gun(root, "nose gun", Vehicles.Humvee().Part(Vehicles.Gun).Mesh, model.Point(Vehicles.GunMuzzle).Offset + new Vector3(0f, 0.1f, -0.6f));
-        var weapon = gun.GetComponent<enemy_weapon_controller>()!;
-        weapon.has_rocket = true;
-        weapon.fire_rate = 0.1f;
-
         var controller = root.AddComponent<heli_controller_1>();
-        controller.weapon = gun;
+        if (armed)
+        {
+            var gun = Gun(root, "nose gun", Vehicles.Humvee().Part(Vehicles.Gun).Mesh, model.Point(Vehicles.GunMuzzle).Offset + new Vector3(0f, 0.1f, -0.6f));
+            var weapon = gun.GetComponent<enemy_weapon_controller>()!;
+            weapon.has_rocket = true;
+            weapon.fire_rate = 0.1f;
+            controller.weapon = gun;
+        }
         var destruction = root.AddComponent<heli_destruction>();
         destruction.falling = FallingHelicopter();
         destruction.speed = RouteSpeed;
         controller.destruction = destruction;
+        var charge = root.AddComponent<on_barrel_explode>();
+        charge.is_building = true;
+        charge.debris = [VehicleExplosion(), ThickSmoke()];
+        root.AddComponent<heli_destroy_trigger>();
+        Loop(root, SoundKit.HelicopterRotor(), 35f);
+        if (!armed) return root;
+
         root.AddComponent<heli_movement>().speed = HeliSpeed;
         var route = root.AddComponent<bird_movement_1>();
         route.chasing_speed = RouteSpeed;
         route.damping = 1.6f;
         route.Enabled = false;
-        var charge = root.AddComponent<on_barrel_explode>();
-        charge.is_building = true;
-        charge.debris = [VehicleExplosion(), ThickSmoke()];
-        root.AddComponent<heli_destroy_trigger>();
 
         var riders = root.AddComponent<heli_passengers>();
         riders.soldier = SoldierTemplates.TowerSoldier();
@@ -89,7 +102,6 @@ public static class VehicleTemplates
             seat.Transform.LocalRotation = MathX.Euler(0f, s * 90f, 0f);
             riders.seats.Add(seat.Transform);
         }
-        Loop(root, SoundKit.HelicopterRotor(), 35f);
         return root;
     }
 
@@ -135,10 +147,10 @@ public static class VehicleTemplates
         return root;
     }
 
-    static SceneObject MakeHumvee(bool sand)
+    static SceneObject MakeHumvee(bool sand, bool armed)
     {
         var model = Vehicles.Humvee(sand);
-        var root = new SceneObject(sand ? "humvee sand" : "humvee") { Tag = GameTags.Enemy };
+        var root = new SceneObject(!armed ? "target humvee" : sand ? "humvee sand" : "humvee") { Tag = GameTags.Enemy };
         SceneKit.AddRenderer(root, model.Body);
         var parts = Parts(root, model, null);
         var wheels = root.AddComponent<wheel_spin>();
@@ -149,10 +161,18 @@ public static class VehicleTemplates
         box.Size = new Vector3(2.2f, 1.9f, 4.7f);
         Child(root, "aim", null, null, box.Center).AddComponent<aim_point>().radius = 0.8f;
 
+        var controller = root.AddComponent<humvee_controller>();
+        controller.total_health = HumveeHealth;
+        controller.destroyed_car = HumveeWreck(sand);
+        controller.air_strike_explosion = VehicleExplosion();
+        Loop(root, SoundKit.VehicleEngine(), 25f);
+        if (!armed) return root;
+
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Radius = 1.6f;
         agent.Acceleration = 6f;
         agent.AngularSpeed = 90f;
+        controller.agent = agent;
 
         // The turret's gun swings to the player by itself; its muzzle is where the rounds leave.
         var gun = parts[Vehicles.Gun].SceneObject;
@@ -161,14 +181,7 @@ public static class VehicleTemplates
         weapon.fire_rate = 0.12f;
         var muzzle = Child(gun, "muzzle", null, null, model.Point(Vehicles.GunMuzzle).Offset);
         weapon.bullet_pos.Add(muzzle.Transform);
-
-        var controller = root.AddComponent<humvee_controller>();
-        controller.total_health = HumveeHealth;
         controller.weapon = gun;
-        controller.agent = agent;
-        controller.destroyed_car = HumveeWreck(sand);
-        controller.air_strike_explosion = VehicleExplosion();
-        Loop(root, SoundKit.VehicleEngine(), 25f);
         return root;
     }
 

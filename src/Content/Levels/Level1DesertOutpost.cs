@@ -110,7 +110,7 @@ internal sealed class Level1DesertOutpost : ILevel
     {
         kit.HumveeEnds(R(-10, 8, 12, 10, 0, 20));
         kit.HeliRoute(new(-45, 30, 40), new(40, 28, 30), new(30, 34, -20), new(-30, 32, -15));
-        kit.Barrels(R(-2.6f, -41.5f, -9, -19.5f, 10, -11, -15.5f, -4.5f));
+        kit.Barrels(R(-2.6f, -41.5f, -8.5f, -27, 12, -8, -15.5f, -4.5f));
         kit.Traffic("supply truck", Vehicles.Humvee(sand: true), 7f, R(3, 66, 1, 100));
     }
 

@@ -66,7 +66,7 @@ internal sealed class Level2MountainBase : ILevel
     {
         kit.HumveeEnds(R(-6, 6, 10, 12, 0, 24));
         kit.HeliRoute(new(-40, 32, 50), new(45, 30, 40), new(30, 36, -15), new(-35, 34, -10));
-        kit.Barrels(R(-8.5f, -23, 14, -18, -31, -10, 22, 16));
+        kit.Barrels(R(-8, -30, 14, -18, -31, -10, 22, 16));
         kit.Traffic("road truck", Vehicles.Humvee(), 6f, R(-3, 70, -6, 100));
     }
 

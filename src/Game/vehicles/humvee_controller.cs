@@ -73,7 +73,12 @@ public class humvee_controller : Behaviour, IDamageReceiver
         if (++counter <= 4) return;
         counter = 0;
         if (Vector3.Distance(Transform.Position, target_point) > stopping_distance) return;
-        agent?.Stop();
+        if (agent != null)
+        {
+            // It pulls up where it decided to, rather than coasting on past the mark.
+            agent.Stop();
+            agent.Velocity = Vector3.Zero;
+        }
         is_moving = false;
         if (weapon != null && !weapon.IsDestroyed) weapon.SendMessage(Msg.start_firing);
     }

@@ -25,6 +25,8 @@ public class AutoplayTests
         Assert.True(result.Finished, result.Report());
         Assert.True(result.Won, result.Report());
         Assert.True(result.Kills > 0 && result.HeadShots > 0, result.Report());
+        // Every level brings vehicles, and the scripted player takes them on.
+        Assert.True(result.Helicopters >= 1 && result.Humvees >= 1, result.Report());
         Assert.True(result.Coins > 0, result.Report());
         Assert.StartsWith("result: won\nkills: ", result.Report());
     }
@@ -83,7 +85,7 @@ public class AutoplayTests
     /// A whole mission with a fixed seed plays out the same on every run: the outcome, the time it took and where
     /// everything ended up. A change that alters how a mission plays must update this value on purpose.
     /// </summary>
-    const string PinnedLevel5Seed7 = "bb9f665a04031a90";
+    const string PinnedLevel5Seed7 = "7ffe99fe56a90cea";
 
     [Fact]
     public void A_seeded_mission_plays_out_the_same_every_time()

@@ -62,22 +62,16 @@ public partial class ScriptedPlayer
         bool wantLauncher = !rockets_spent && IsVehicle(target) && PeerLinks.IsAlive(target) && target!.GetComponent<IHelicopterHull>() != null;
         if (gun.is_rocket_launcher)
         {
-            if (gun.AmmoIn <= 0 && gun.AmmoPack <= 0 && gun.Clip <= 0) rockets_spent = true;
-            // Reloading between two rockets, or waiting for the next helicopter to show: keep it in hand.
-            if (!rockets_spent && (wantLauncher || gun.AmmoPack > 0 && AnyHelicopter())) return false;
+            // Nothing loaded, nothing to load, and not in the middle of loading the last one.
+            if (gun.AmmoIn <= 0 && gun.AmmoPack <= 0 && gun.Clip <= 0 && gun.gunState is not (Gun.StateBolt or Gun.StateReloading))
+                rockets_spent = true;
+            // Reloading its next rocket: keep it in hand until the rocket is in, because a launcher put away and taken
+            // up again keeps only what it has loaded. Then it waits for the next helicopter while the rifle works.
+            bool loading = gun.AmmoIn <= 0 && (gun.AmmoPack > 0 || gun.Clip > 0 || gun.gunState != Gun.StateReady);
+            if (!rockets_spent && (wantLauncher || loading)) return false;
             return Switch(input, rifle);
         }
         return wantLauncher && guns.Guns.Count > launcher && Switch(input, launcher);
-    }
-
-    bool AnyHelicopter()
-    {
-        vehicles.Clear();
-        World.FindAllWithTag(GameTags.Enemy, vehicles);
-        bool any = false;
-        for (int i = 0; i < vehicles.Count && !any; i++) any = vehicles[i].GetComponent<IHelicopterHull>() != null;
-        vehicles.Clear();
-        return any;
     }
 
     bool Switch(InputSystem input, int weapon)

@@ -32,7 +32,7 @@ public static class BlastTemplates
         return m;
     });
 
-    static readonly Lazy<SceneObject> barrelBlast = new(() => MakeExplosion("barrel explosion", 1.3f, 8, Palettes.Debris, 45f));
+    static readonly Lazy<SceneObject> barrelBlast = new(() => MakeExplosion("barrel explosion", 1.3f, 6, Palettes.Debris, 45f));
     static readonly Lazy<SceneObject> vehicleBlast = new(() => MakeExplosion("vehicle explosion", 2.4f, 12, Palettes.DarkMetal, 70f));
     static readonly Lazy<SceneObject> smoke = new(() => MakePuff("smoke puff", Effects.SmokePuff(0), smokeMaterial.Value, 2.6f, 0.5f, 2.6f, 1.6f));
     static readonly Lazy<SceneObject> thickSmoke = new(() => MakePuff("thick smoke", Effects.SmokePuff(1), smokeMaterial.Value, 4.5f, 1.2f, 4.2f, 2.6f));
@@ -113,7 +113,7 @@ public static class BlastTemplates
 
     /// <summary>
     /// A red barrel (tag "explosion_barrel"): one bullet or any rocket sets it off. Soldiers within 6 m die, and
-    /// those out to <paramref name="outer"/> take 50 per blast check (twice).
+    /// those out to <paramref name="outer"/> take 50.
     /// </summary>
     public static SceneObject Barrel(float outer = 6f)
     {
@@ -124,7 +124,8 @@ public static class BlastTemplates
         c.Height = 0.92f;
         c.Center = new Vector3(0f, 0.46f, 0f);
         var boom = barrel.AddComponent<on_barrel_explode>();
-        boom.debris = [BarrelExplosion(), Smoke()];
+        // One template, so one blast check: the explosion carries its own smoke and chunks.
+        boom.debris = [BarrelExplosion()];
         boom.max_explode_distance = outer;
         boom.remains = Scorch();
         return barrel;

@@ -13,7 +13,7 @@ using static Brindlecrest.Content.Mission.VehicleKit.BlastTemplates;
 namespace Brindlecrest.Content.Mission.VehicleKit;
 
 /// <summary>
-/// The enemy vehicles the spawner brings and what they leave: the gunship (a nose gun with rockets, two door gunners,
+/// The enemy vehicles the spawner brings and what they leave: the gunship (a nose gun with rockets, a door gunner,
 /// its cabin the target and its tail boom a hull part), the burning copy that falls when it is shot down, the
 /// helicopter wreck, the humvee (turret gun, navigation agent) in olive or sand, and its wreck. Built once from the
 /// art kit's models and shared; every copy comes from the mission's pool.
@@ -73,7 +73,7 @@ public static class VehicleTemplates
             var gun = Gun(root, "nose gun", Vehicles.Humvee().Part(Vehicles.Gun).Mesh, model.Point(Vehicles.GunMuzzle).Offset + new Vector3(0f, 0.1f, -0.6f));
             var weapon = gun.GetComponent<enemy_weapon_controller>()!;
             weapon.has_rocket = true;
-            weapon.fire_rate = 0.1f;
+            weapon.fire_rate = 0.15f;
             controller.weapon = gun;
         }
         var destruction = root.AddComponent<heli_destruction>();
@@ -96,12 +96,10 @@ public static class VehicleTemplates
         var riders = root.AddComponent<heli_passengers>();
         riders.soldier = SoldierTemplates.TowerSoldier();
         riders.controller = controller;
-        for (int s = -1; s <= 1; s += 2)
-        {
-            var seat = Child(root, s < 0 ? "left door seat" : "right door seat", null, null, new Vector3(s * 1.45f, 0.18f, 0.5f));
-            seat.Transform.LocalRotation = MathX.Euler(0f, s * 90f, 0f);
-            riders.seats.Add(seat.Transform);
-        }
+        // One gunner, standing on the left skid in the open door.
+        var seat = Child(root, "door seat", null, null, new Vector3(-1.45f, 0.18f, 0.5f));
+        seat.Transform.LocalRotation = MathX.Euler(0f, -90f, 0f);
+        riders.seats.Add(seat.Transform);
         return root;
     }
 
@@ -178,7 +176,7 @@ public static class VehicleTemplates
         var gun = parts[Vehicles.Gun].SceneObject;
         var weapon = gun.AddComponent<enemy_weapon_controller>();
         weapon.bullet = SoldierTemplates.EnemyBullet();
-        weapon.fire_rate = 0.12f;
+        weapon.fire_rate = 0.2f;
         var muzzle = Child(gun, "muzzle", null, null, model.Point(Vehicles.GunMuzzle).Offset);
         weapon.bullet_pos.Add(muzzle.Transform);
         controller.weapon = gun;

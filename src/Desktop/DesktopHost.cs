@@ -63,12 +63,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Real seconds per frame of a scripted run (from the end of one frame to the end of the next).</summary>
     public IReadOnlyList<double> FrameTimes => frameTimes;
 
+    /// <summary>The scene a launch opens: --level opens that mission directly (the menus are skipped); --scene still wins when both are given.</summary>
+    public static string StartScene(DesktopOptions options) =>
+        options.Scene ?? (options.Level != null ? AssaultScene.Name : GameScenes.FirstScene);
+
     /// <summary>Opens the window and plays until it is closed or a scripted run ends; the process exit code.</summary>
     public int Run()
     {
         var log = World.Log;
-        // --level opens that mission directly (the menus are skipped); --scene still wins when both are given.
-        string scene = options.Scene ?? (options.Level != null ? AssaultScene.Name : GameScenes.FirstScene);
+        string scene = StartScene(options);
         // Check before opening the window, so a typo costs no window; Load writes the log line.
         if (!GameScenes.Contains(scene))
         {
@@ -124,6 +127,8 @@ public sealed class DesktopHost : IDisposable
 
     void OpenWindow()
     {
+        // Raylib carries on after GLFW fails to start and crashes on the window it never made: ask first.
+        if (DisplayCheck.Problem() is { } noDisplay) throw new NoDisplayException(noDisplay);
         bool scripted = options.IsScripted;
         bool vsync = options.Vsync ?? (!scripted && store.GetInt(VsyncKey, 1) != 0);
         int fpsCap = options.FpsCap ?? (scripted ? 0 : Math.Clamp(store.GetInt(FpsCapKey, DefaultFpsCap), 0, 1000));

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Brindlecrest.Desktop.Tests;
 
 /// <summary>
-/// Runs the built game (copied beside the tests) as a child process. Window runs need a display: the one in
-/// DISPLAY, or a virtual one through xvfb-run; <see cref="NoDisplayReason"/> says why there is none.
+/// Runs the built game (copied beside the tests) as a child process. Window runs need a display: a desktop, or a
+/// virtual one when the tests themselves run under xvfb-run; <see cref="NoDisplayReason"/> says why there is none.
 /// </summary>
 internal static class GameProcess
 {
@@ -12,29 +12,23 @@ internal static class GameProcess
 
     static string GameDirectory => AppContext.BaseDirectory;
 
-    /// <summary>Null when a window can be opened; otherwise why not.</summary>
-    public static string? NoDisplayReason
-    {
-        get
-        {
-            if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-            if (FindOnPath("xvfb-run") != null) return null;
-            return "no DISPLAY and no xvfb-run on PATH (install xvfb to run the window tests)";
-        }
-    }
+    /// <summary>Null when a window can be opened; otherwise why not, for the test's skip.</summary>
+    public static string? NoDisplayReason => DisplayCheck.Problem() is { } problem
+        ? problem + " (run the tests under xvfb-run -a -s \"-screen 0 1280x800x24\" to include the window tests)"
+        : null;
 
-    public static Result Run(bool needsWindow, params string[] args)
+    public static Result Run(params string[] args) => RunWithout([], args);
+
+    /// <summary>Runs the game with these arguments and without the environment variables named in <paramref name="unset"/>.</summary>
+    public static Result RunWithout(string[] unset, params string[] args)
     {
         var psi = new ProcessStartInfo { WorkingDirectory = GameDirectory, RedirectStandardOutput = true, RedirectStandardError = true };
         string apphost = Path.Combine(GameDirectory, OperatingSystem.IsWindows() ? "Brindlecrest.exe" : "Brindlecrest");
-        var game = File.Exists(apphost) ? new List<string> { apphost } : ["dotnet", Path.Combine(GameDirectory, "Brindlecrest.dll")];
-        bool wrap = needsWindow && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var command = wrap ? new List<string> { "xvfb-run", "-a", "-s", "-screen 0 1600x1000x24" } : new List<string>();
-        command.AddRange(game);
+        var command = File.Exists(apphost) ? new List<string> { apphost } : ["dotnet", Path.Combine(GameDirectory, "Brindlecrest.dll")];
         command.AddRange(args);
         psi.FileName = command[0];
         foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
+        foreach (var name in unset) psi.Environment.Remove(name);
 
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -45,16 +39,5 @@ internal static class GameProcess
             throw new TimeoutException("the game did not finish within 90 s: " + string.Join(' ', command));
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
-    }
-
-    static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length == 0) continue;
-            var path = Path.Combine(dir, name);
-            if (File.Exists(path)) return path;
-        }
-        return null;
     }
 }

@@ -26,11 +26,15 @@ public sealed class DesktopHost : IDisposable
     const int DefaultFpsCap = 144;
     const float ScriptedFrameTime = 1f / 60f;
     const float MaxFrameTime = 0.1f;
+    // While the figures are watched, one frame in this many has its passes timed to the GPU.
+    const int TimedEvery = 4;
 
     readonly DesktopOptions options;
     readonly SqliteSettingsStore store;
     readonly SceneRenderer renderer = new();
     readonly FrameOverlay overlay = new();
+    readonly FramePasses passes = new();
+    readonly PassAverages reported = new();
     readonly List<double> frameTimes = new();
     readonly string startFolder = Directory.GetCurrentDirectory();
     UiRenderer? ui;
@@ -55,12 +59,18 @@ public sealed class DesktopHost : IDisposable
         GameScenes.RegisterAll(world);
     }
 
+    /// <summary>Raised after each drawn frame with its number (from 1) and its length in seconds; the benchmarks watch it.</summary>
+    public event Action<int, double>? FrameEnded;
+
     public GameHost Host { get; }
     public World World => Host.World;
     public string DataDirectory { get; }
     public SceneRenderer Renderer => renderer;
 
-    /// <summary>Real seconds per frame of a scripted run (from the end of one frame to the end of the next).</summary>
+    /// <summary>
+    /// Real seconds per frame of a scripted run (from the end of one frame to the end of the next), leaving out the
+    /// frames whose passes were timed for --report-frame-time or the overlay.
+    /// </summary>
     public IReadOnlyList<double> FrameTimes => frameTimes;
 
     /// <summary>The scene a launch opens: --level opens that mission directly (the menus are skipped); --scene still wins when both are given.</summary>
@@ -87,40 +97,55 @@ public sealed class DesktopHost : IDisposable
         double last = 0;
         int frame = 0;
         int limit = options.FrameLimit;
+        // The report leaves out the first frames, which pay for uploads and shader warm-up.
+        int reportFrom = limit == int.MaxValue ? 60 : Math.Max(1, limit / 10);
         bool screenshotWritten = false;
         while (!Raylib.WindowShouldClose())
         {
             double start = clock.Elapsed.TotalSeconds;
+            bool measuring = overlay.Visible || options.ReportFrameTime;
+            bool timed = measuring && frame % TimedEvery == TimedEvery - 1;
+            passes.BeginFrame(timed);
             float dt = options.IsScripted ? ScriptedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             bool userScreenshot = HandleHostKeys();
 
             World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             PollInput();
             Host.Frame(dt);
+            passes.End("engine");
             UpdateAudio();
+            passes.End("audio");
 
             Raylib.BeginDrawing();
-            if (!renderer.Render(World)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            if (!renderer.Render(World, passes)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+
             DrawCanvas();
+            passes.End("canvas");
             overlay.Draw();
+            passes.End("overlay");
             frame++;
             if (userScreenshot) SaveUserScreenshot();
             if (options.Screenshot != null && frame >= limit)
                 screenshotWritten = Screenshots.Capture(options.Screenshot, log);
+            passes.Skip();
             double work = clock.Elapsed.TotalSeconds - start;
             Raylib.EndDrawing();
+            passes.End("present");
             // Raylib's own F12 capture (left Ctrl + F12 records a GIF instead) lands in the starting folder.
             if (userScreenshot && !Raylib.IsKeyDown(KeyboardKey.LeftControl))
                 Screenshots.RemoveRaylibCopy(startFolder, raylibScreenshots++, log);
 
             double now = clock.Elapsed.TotalSeconds;
-            if (options.IsScripted) frameTimes.Add(now - last);
-            overlay.Record(now - last, work, renderer.Stats);
-            last = now;
+            // A timed frame waits for the GPU between passes, so its own length is not a frame time.
+            if ((options.IsScripted || options.ReportFrameTime) && !timed) frameTimes.Add(now - last);
+            overlay.Record(now - last, work, timed, renderer.Stats, passes);
+            if (options.ReportFrameTime && frame > reportFrom) reported.Add(passes);
+            FrameEnded?.Invoke(frame, now - last);
+            last = clock.Elapsed.TotalSeconds;
             if (frame == 1 && options.ReportStartup) ReportStartup();
             if (frame >= limit) break;
         }
-        if (options.ReportFrameTime) ReportFrameTime();
+        if (options.ReportFrameTime) FrameReport.Write(Console.Out, frame, frameTimes, reported);
         if (options.Screenshot != null && !screenshotWritten) return 1;
         return 0;
     }
@@ -146,6 +171,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(fpsCap);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         renderer.Load();
+        GlProbe.Install();
         ui = new UiRenderer(World.Log);
         audio = new RaylibAudio(World.Log);
         World.Log.Info(string.Create(CultureInfo.InvariantCulture,
@@ -190,19 +216,6 @@ public sealed class DesktopHost : IDisposable
         double ms = (DateTime.Now - started).TotalMilliseconds;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame_ms: {ms:0}"));
         Console.Out.Flush();
-    }
-
-    void ReportFrameTime()
-    {
-        // The first frames pay for uploads and shader warm-up; leave them out.
-        int skip = Math.Min(frameTimes.Count - 1, Math.Max(1, frameTimes.Count / 10));
-        double sum = 0;
-        for (int i = skip; i < frameTimes.Count; i++) sum += frameTimes[i];
-        int n = frameTimes.Count - skip;
-        double ms = n > 0 ? sum / n * 1000.0 : 0;
-        var st = renderer.Stats;
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames: {frameTimes.Count}\nframe_ms: {ms:0.00}\ndraw_calls: {st.DrawCalls}\ninstances: {st.Instances}\ntriangles: {st.Triangles}"));
     }
 
     public void Dispose()

@@ -149,11 +149,14 @@ public sealed class SceneRenderer : IDisposable
         DrawOpaque();
         Rlgl.EnableColorBlend();
 
-        if (cam.ClearFlags == CameraClearFlags.Skybox)
+        var right = Vector3.Transform(Vector3.UnitX, camRot);
+        var up = Vector3.Transform(Vector3.UnitY, camRot);
+        var forward = Vector3.Transform(Vector3.UnitZ, camRot);
+        float tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad);
+        if (cam.ClearFlags == CameraClearFlags.Skybox && SkyPass.ChangesPicture(right, up, forward, tanHalf, aspect, sunDir, sunColor))
         {
             EndPass(cam.SceneObject.Name);
-            sky!.SetView(Vector3.Transform(Vector3.UnitX, camRot), Vector3.Transform(Vector3.UnitY, camRot),
-                Vector3.Transform(Vector3.UnitZ, camRot), MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad), aspect);
+            sky!.SetView(right, up, forward, tanHalf, aspect);
             sky.SetLook(Rgb(settings.SkyTopColor), Rgb(settings.SkyHorizonColor), sunDir, sunColor, settings.SkyRotation);
             sky.Draw();
             stats.DrawCalls++;

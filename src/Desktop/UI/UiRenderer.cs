@@ -202,7 +202,7 @@ public sealed class UiRenderer : IDisposable
             // Camera targets are stored bottom-up.
             var tex = RenderTargets.GetTexture(raw.RenderTexture);
             UiShapes.Texture(tex, screen, raw.UvRect, flipY: true, rect.ScreenPivot, rotation, color);
-            RenderTargets.NoteShown(raw.RenderTexture, UiShapes.ToRectangle(screen), raw.UvRect);
+            RenderTargets.NoteShown(raw.RenderTexture, UiShapes.ToRectangle(screen));
         }
         else if (raw.Texture != null)
         {

@@ -22,11 +22,17 @@ public sealed class UiRenderer : IDisposable
     static readonly EngineColor KeyCapEdge = new(0x8C, 0x96, 0xA0);
     static readonly EngineColor KeyCapText = new(0x1E, 0x24, 0x2B);
 
+    readonly UiAtlas atlas;
     readonly UiFonts fonts;
-    readonly UiTextures textures = new();
+    readonly UiTextures textures;
     readonly Vector2[] fan = new Vector2[16];
 
-    public UiRenderer(Log log) => fonts = new UiFonts(log);
+    public UiRenderer(Log log)
+    {
+        atlas = new UiAtlas();
+        fonts = new UiFonts(log, atlas);
+        textures = new UiTextures(atlas);
+    }
 
     public void Draw(World world)
     {
@@ -36,6 +42,8 @@ public sealed class UiRenderer : IDisposable
         // 2D shapes are wound either way; culling would drop half the pies.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        // Shapes draw from the atlas's white patch, so they batch with the text and icons beside them.
+        fonts.ShareWithShapes();
         var canvases = events.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -200,7 +208,7 @@ public sealed class UiRenderer : IDisposable
         if (raw.RenderTexture != null)
         {
             // Camera targets are stored bottom-up.
-            var tex = RenderTargets.GetTexture(raw.RenderTexture);
+            var tex = UiSprite.Whole(RenderTargets.GetTexture(raw.RenderTexture));
             UiShapes.Texture(tex, screen, raw.UvRect, flipY: true, rect.ScreenPivot, rotation, color);
             RenderTargets.NoteShown(raw.RenderTexture, UiShapes.ToRectangle(screen));
         }
@@ -246,5 +254,6 @@ public sealed class UiRenderer : IDisposable
     {
         fonts.Dispose();
         textures.Dispose();
+        atlas.Dispose();
     }
 }

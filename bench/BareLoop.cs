@@ -24,7 +24,8 @@ internal sealed record BareFrame(List<BarePass> Passes, List<(RenderTexture Text
 /// The floor the game's renderer is measured against: a plain raylib loop that draws exactly the meshes a frame
 /// of the game drew (one instanced call per mesh and material, the same lit and fogged shader, the same cameras
 /// and render texture sizes), then shows each render texture's picture where the game showed it. No engine, no
-/// sky, no canvas.
+/// sky, no canvas. Its frames are drawn in the game's window between the game's own frames, so the two are timed
+/// side by side under whatever else the machine is doing.
 /// </summary>
 internal static class BareLoop
 {
@@ -60,72 +61,66 @@ internal static class BareLoop
         return new BareFrame(passes, pictures);
     }
 
-    /// <summary>Median milliseconds per frame over <paramref name="measured"/> frames, cycling through the given frames.</summary>
-    public static double Measure(IReadOnlyList<BareFrame> frames, int warmup, int measured)
+    /// <summary>The bare loop's own meshes, shader and render textures, in whatever window is open.</summary>
+    internal sealed class Drawer : IDisposable
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 800, "Brindlecrest bare bench");
-        Raylib.SetTargetFPS(0);
-        var meshes = new GpuMeshCache();
-        var shader = new LitShader(instanced: true);
-        var targets = new Dictionary<RenderTexture, RenderTexture2D>();
-        try
+        readonly GpuMeshCache meshes = new();
+        readonly LitShader shader = new(instanced: true);
+        readonly Dictionary<RenderTexture, RenderTexture2D> targets = new();
+        readonly Camera3D camera = new(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
+        readonly Vector3 sun = Vector3.Normalize(new Vector3(0.4f, 0.5f, -0.6f));
+        readonly Vector3 fog = new(0.8f, 0.85f, 0.9f);
+        readonly Stopwatch clock = new();
+
+        public Drawer() => shader.SetMaterial(Raylib_cs.Color.White, vertexColors: true, unlit: false);
+
+        /// <summary>Draws one frame into the window that is open now and returns its milliseconds, swap included.</summary>
+        public double Draw(BareFrame f)
         {
-            foreach (var f in frames)
-                foreach (var p in f.Passes)
-                    if (p.Target != null && !targets.ContainsKey(p.Target))
-                    {
-                        var rt = Raylib.LoadRenderTexture(p.TargetWidth, p.TargetHeight);
-                        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-                        targets[p.Target] = rt;
-                    }
-            var sun = Vector3.Normalize(new Vector3(0.4f, 0.5f, -0.6f));
-            var camera = new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
-            shader.SetMaterial(Raylib_cs.Color.White, vertexColors: true, unlit: false);
-            var fog = new Vector3(0.8f, 0.85f, 0.9f);
-            var clock = new Stopwatch();
-            var times = new List<double>();
-            for (int frame = 0; frame < warmup + measured; frame++)
+            foreach (var p in f.Passes)
+                if (p.Target != null && !targets.ContainsKey(p.Target))
+                {
+                    var rt = Raylib.LoadRenderTexture(p.TargetWidth, p.TargetHeight);
+                    Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+                    targets[p.Target] = rt;
+                }
+            clock.Restart();
+            Raylib.BeginDrawing();
+            // As the game does when no camera draws to the window (the scope's view).
+            if (!f.DrawsToScreen) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            foreach (var pass in f.Passes)
             {
-                var f = frames[frame % frames.Count];
-                clock.Restart();
-                Raylib.BeginDrawing();
-                // As the game does when no camera draws to the window (the scope's view).
-                if (!f.DrawsToScreen) Raylib.ClearBackground(Raylib_cs.Color.Black);
-                foreach (var pass in f.Passes)
-                {
-                    if (pass.Target != null) Raylib.BeginTextureMode(targets[pass.Target]);
-                    Raylib.ClearBackground(new Raylib_cs.Color(200, 214, 224, 255));
-                    Raylib.BeginMode3D(camera);
-                    Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.Projection));
-                    Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
-                    Rlgl.SetCullFace(0);
-                    Rlgl.DisableColorBlend();
-                    shader.SetFrame(sun, Vector3.One, new Vector3(0.5f), pass.Eye, fog, 0.005f);
-                    foreach (var (mesh, transforms) in pass.Groups)
-                        if (meshes.TryGet(mesh, out var gpu)) Raylib.DrawMeshInstanced(gpu, shader.Material, transforms, transforms.Length);
-                    Rlgl.EnableColorBlend();
-                    Rlgl.SetCullFace(1);
-                    Raylib.EndMode3D();
-                    if (pass.Target != null) Raylib.EndTextureMode();
-                }
-                // The game shows each render texture's picture; showing one makes the rasterizer finish it first.
-                foreach (var (texture, screen) in f.Pictures)
-                {
-                    var tex = targets[texture].Texture;
-                    Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), screen, Vector2.Zero, 0f, Raylib_cs.Color.White);
-                }
-                Raylib.EndDrawing();
-                if (frame >= warmup) times.Add(clock.Elapsed.TotalMilliseconds);
+                if (pass.Target != null) Raylib.BeginTextureMode(targets[pass.Target]);
+                Raylib.ClearBackground(new Raylib_cs.Color(200, 214, 224, 255));
+                Raylib.BeginMode3D(camera);
+                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.Projection));
+                Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
+                Rlgl.SetCullFace(0);
+                Rlgl.DisableColorBlend();
+                shader.SetFrame(sun, Vector3.One, new Vector3(0.5f), pass.Eye, fog, 0.005f);
+                foreach (var (mesh, transforms) in pass.Groups)
+                    if (meshes.TryGet(mesh, out var gpu)) Raylib.DrawMeshInstanced(gpu, shader.Material, transforms, transforms.Length);
+                Rlgl.EnableColorBlend();
+                Rlgl.SetCullFace(1);
+                Raylib.EndMode3D();
+                if (pass.Target != null) Raylib.EndTextureMode();
             }
-            return Stats.Median(times);
+            // The game shows each render texture's picture; showing one makes the rasterizer finish it first.
+            foreach (var (texture, screen) in f.Pictures)
+            {
+                var tex = targets[texture].Texture;
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), screen, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
+            Raylib.EndDrawing();
+            return clock.Elapsed.TotalMilliseconds;
         }
-        finally
+
+        public void Dispose()
         {
             shader.Dispose();
             meshes.Dispose();
             foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
-            Raylib.CloseWindow();
+            targets.Clear();
         }
     }
 }

@@ -9,8 +9,8 @@ namespace Brindlecrest.Bench;
 
 /// <summary>
 /// The game in the real window at 1280 x 800, each against the bare raylib loop (<see cref="BareLoop"/>) drawing
-/// exactly the meshes it drew, in the same run: the demo scene, and level 5 played by the scripted player through
-/// the scope while the most soldiers are up. Then the time from process start to the first frame: of the demo, and
+/// exactly the meshes it drew, frame for frame in the same window: the demo scene, and level 5 played by the
+/// scripted player through the scope while the most soldiers are up. Then the time from process start to the first frame: of the demo, and
 /// of level 5's mission launched with --level 5 (see <see cref="StartupFigures"/>).
 /// Needs a display; without one it re-runs itself under xvfb-run.
 /// </summary>
@@ -35,20 +35,16 @@ public sealed class RenderBench : IBenchSuite
         Directory.CreateDirectory(data);
         try
         {
-            var (demoMs, demoFrames) = MeasureDemo(data);
-            double demoBare = BareLoop.Measure(demoFrames, Warmup, Measured);
+            var (demoMs, demoBare, demoFrame) = MeasureDemo(data);
             report.Figure("demo_frame_ms", demoMs, "0.00");
             report.Figure("demo_vs_bare_ratio", demoMs / demoBare, "0.00");
             report.Note(string.Create(CultureInfo.InvariantCulture,
-                $"render: demo bare loop {demoBare:0.00} ms per frame; {demoFrames[0].Passes.Count} camera passes, {demoFrames[0].DrawCalls} draw calls"));
+                $"render: demo bare loop {demoBare:0.00} ms per frame; {demoFrame.Passes.Count} camera passes, {demoFrame.DrawCalls} draw calls"));
 
-            var (levelMs, levelFrames, levelNote) = MeasureLevel(data);
-            double levelBare = BareLoop.Measure(levelFrames, Warmup, Measured);
+            var (levelMs, levelBare, levelNote) = MeasureLevel(data);
             report.Figure("level5_frame_ms", levelMs, "0.00");
             report.Figure("level5_vs_bare_ratio", levelMs / levelBare, "0.00");
-            report.Note(string.Create(CultureInfo.InvariantCulture,
-                $"render: level 5 bare loop {levelBare:0.00} ms per frame over {levelFrames.Count} captured frames, " +
-                $"{levelFrames.Average(f => f.DrawCalls):0.#} draw calls and {levelFrames.Average(f => f.Instances):0.#} instances each; {levelNote}"));
+            report.Note(string.Create(CultureInfo.InvariantCulture, $"render: level 5 bare loop {levelBare:0.00} ms per frame; {levelNote}"));
 
             Startup(report, data, "first_frame_ms", ["--scene", DemoScene.Name]);
             Startup(report, data, "level5_first_frame_ms", ["--level", "5"]);
@@ -74,51 +70,67 @@ public sealed class RenderBench : IBenchSuite
 
     // ---- the demo through the real host ----
 
-    static (double ms, List<BareFrame> frames) MeasureDemo(string data)
+    /// <summary>The demo's frame time and the bare loop's, each game frame after warm-up followed by a bare frame of what it drew.</summary>
+    static (double game, double bare, BareFrame frame) MeasureDemo(string data)
     {
         using var host = new DesktopHost(Window(data, Warmup + Measured) with { Scene = DemoScene.Name });
-        var frames = new List<BareFrame>();
-        host.FrameEnded += (frame, _) =>
+        // Made on first use: it needs the window the host opens.
+        BareLoop.Drawer? bare = null;
+        var game = new List<double>();
+        var bareTimes = new List<double>();
+        BareFrame? last = null;
+        host.FrameEnded += (frame, seconds) =>
         {
-            if (frame == Warmup + Measured) frames.Add(BareLoop.Capture(host.World, host.World.ScreenSize));
+            if (frame <= Warmup / 2) return;
+            last = BareLoop.Capture(host.World, host.World.ScreenSize);
+            bare ??= new BareLoop.Drawer();
+            double ms = bare.Draw(last);
+            if (frame <= Warmup) return;
+            game.Add(seconds * 1000.0);
+            bareTimes.Add(ms);
         };
-        if (host.Run() != 0) throw new InvalidOperationException("the demo run failed");
-        var times = host.FrameTimes.Skip(Warmup).ToArray();
-        return (Stats.Median(times) * 1000.0, frames);
+        int exit = host.Run();
+        bare?.Dispose();
+        if (exit != 0) throw new InvalidOperationException("the demo run failed");
+        return (Stats.Median(game), Stats.Median(bareTimes), last!);
     }
 
     // ---- level 5 through the scope, at its busiest ----
 
     /// <summary>
-    /// Plays level 5 with the scripted player and keeps the frames drawn through the scope while at least half as
-    /// many soldiers are up as at the busiest moment; every eighth such frame is captured for the bare loop, so it
-    /// draws the same mix of pictures.
+    /// Plays level 5 with the scripted player; every frame drawn through the scope with a soldier up is followed by
+    /// a bare frame of what it drew. The figures keep the frames with at least half as many soldiers up as at the
+    /// busiest moment.
     /// </summary>
-    static (double ms, List<BareFrame> frames, string note) MeasureLevel(string data)
+    static (double game, double bare, string note) MeasureLevel(string data)
     {
         using var host = new DesktopHost(Window(data, LevelFrames) with { Level = Level, Autoplay = true });
-        var seen = new List<(double Seconds, bool Scoped, int Soldiers, BareFrame? Capture)>();
+        BareLoop.Drawer? bare = null;
+        var seen = new List<(double Game, double Bare, int Soldiers, int DrawCalls)>();
         var soldiers = new List<SceneObject>();
-        int scopedFrames = 0;
+        int frames = 0;
         host.FrameEnded += (frame, seconds) =>
         {
+            frames = frame;
             var world = host.World;
             soldiers.Clear();
             world.FindAllWithTag(GameTags.enemy_soldier, soldiers);
-            bool scoped = ScopeIsUp(world);
-            BareFrame? capture = null;
-            if (scoped && frame > Warmup && soldiers.Count > 0 && scopedFrames++ % 8 == 0)
-                capture = BareLoop.Capture(world, world.ScreenSize);
-            seen.Add((seconds, scoped, soldiers.Count, capture));
+            if (frame <= Warmup || soldiers.Count == 0 || !ScopeIsUp(world)) return;
+            var capture = BareLoop.Capture(world, world.ScreenSize);
+            bare ??= new BareLoop.Drawer();
+            seen.Add((seconds * 1000.0, bare.Draw(capture), soldiers.Count, capture.DrawCalls));
         };
-        if (host.Run() != 0) throw new InvalidOperationException("the level 5 run failed");
-        int busiest = seen.Skip(Warmup).Max(s => s.Soldiers);
-        var busy = seen.Skip(Warmup).Where(s => s.Scoped && s.Soldiers > 0 && s.Soldiers * 2 >= busiest).ToList();
-        var frames = busy.Where(s => s.Capture != null).Select(s => s.Capture!).ToList();
-        if (busy.Count < 60 || frames.Count == 0)
-            throw new InvalidOperationException($"level 5 gave only {busy.Count} busy frames through the scope");
-        string note = $"{busy.Count} busy scoped frames of {seen.Count}, up to {busiest} soldiers";
-        return (Stats.Median(busy.Select(s => s.Seconds)) * 1000.0, frames, note);
+        int exit = host.Run();
+        bare?.Dispose();
+        if (exit != 0) throw new InvalidOperationException("the level 5 run failed");
+        if (seen.Count == 0) throw new InvalidOperationException("level 5 was never seen through the scope");
+        int busiest = seen.Max(s => s.Soldiers);
+        // The first scoped frames pay for the bare loop's uploads; leave them out with the quiet ones.
+        var busy = seen.Skip(Warmup).Where(s => s.Soldiers * 2 >= busiest).ToList();
+        if (busy.Count < 60) throw new InvalidOperationException($"level 5 gave only {busy.Count} busy frames through the scope");
+        string note = string.Create(CultureInfo.InvariantCulture,
+            $"{busy.Count} busy scoped frames of {frames}, up to {busiest} soldiers, {busy.Average(s => s.DrawCalls):0.#} bare draw calls each");
+        return (Stats.Median(busy.Select(s => s.Game)), Stats.Median(busy.Select(s => s.Bare)), note);
     }
 
     static bool ScopeIsUp(World world)

@@ -117,9 +117,9 @@ public sealed class DesktopHost : IDisposable
             passes.End("audio");
 
             Raylib.BeginDrawing();
-            if (!renderer.Render(World, passes)) Raylib.ClearBackground(Raylib_cs.Color.Black);
-
-            DrawCanvas();
+            bool drewWindow = renderer.Render(World, passes);
+            if (!drewWindow) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            DrawCanvas(drewWindow ? null : Raylib_cs.Color.Black);
             passes.End("canvas");
             overlay.Draw();
             passes.End("overlay");
@@ -204,7 +204,7 @@ public sealed class DesktopHost : IDisposable
         if (!options.Autoplay) RaylibInput.Poll(World);
     }
 
-    void DrawCanvas() => ui?.Draw(World);
+    void DrawCanvas(Raylib_cs.Color? windowClearedTo) => ui?.Draw(World, windowClearedTo);
 
     void UpdateAudio() => audio?.Update(World);
 

@@ -25,9 +25,25 @@ internal static class StartupFigures
         return Stats.Median(runs);
     }
 
+    /// <summary>
+    /// The game's own Release build (what `dotnet run -c Release --project src/Desktop` starts, precompiled), or the
+    /// copy beside the bench when the repository is not around it.
+    /// </summary>
+    static string GameDirectory()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Brindlecrest.slnx"))) continue;
+            var game = Path.Combine(dir.FullName, "src", "Desktop", "bin", "Release", "net10.0");
+            if (File.Exists(Path.Combine(game, "Brindlecrest.dll"))) return game;
+            break;
+        }
+        return AppContext.BaseDirectory;
+    }
+
     static double Launch(string data, string[] args)
     {
-        string dir = AppContext.BaseDirectory;
+        string dir = GameDirectory();
         string apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "Brindlecrest.exe" : "Brindlecrest");
         var psi = File.Exists(apphost) ? new ProcessStartInfo(apphost) : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(dir, "Brindlecrest.dll") } };
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Brindlecrest.Content;
 using Brindlecrest.Content.Mission;
+using Brindlecrest.Content.Sound;
 using Brindlecrest.Desktop.Audio;
 using Brindlecrest.Desktop.Input;
 using Brindlecrest.Desktop.Rendering;
@@ -37,6 +38,7 @@ public sealed class DesktopHost : IDisposable
     readonly PassAverages reported = new();
     readonly List<double> frameTimes = new();
     readonly string startFolder = Directory.GetCurrentDirectory();
+    readonly StartupClock startup = new();
     UiRenderer? ui;
     RaylibAudio? audio;
     bool windowOpen;
@@ -57,6 +59,10 @@ public sealed class DesktopHost : IDisposable
         world.Scenes.BuildOnWorkerThread = !options.IsScripted;
         Host = new GameHost(world);
         GameScenes.RegisterAll(world);
+        // Made sounds are kept in the data folder, so the next launch reads them instead of making them again.
+        SoundKit.CacheFolder = Path.Combine(DataDirectory, "cache", "sounds");
+        // Its own log: sounds are made on the loading worker, and a log is written from one thread at a time.
+        SoundKit.Log = new Log { Sink = Log.ConsoleSink };
     }
 
     /// <summary>Raised after each drawn frame with its number (from 1) and its length in seconds; the benchmarks watch it.</summary>
@@ -88,10 +94,12 @@ public sealed class DesktopHost : IDisposable
             GameScenes.Load(World, scene);
             return 2;
         }
+        // The scene is built on a worker while the window opens and the loading screen draws.
+        var launch = LaunchLoading.Begin(World, scene, options);
         OpenWindow();
-        World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (scene == AssaultScene.Name) MissionRunner.Open(World, options.Level ?? 1, options.Autoplay);
-        else GameScenes.Load(World, scene);
+        startup.Mark("window");
+        if (!ShowLoading(launch)) return 0;
+        startup.Mark("scene_live");
 
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -142,12 +150,36 @@ public sealed class DesktopHost : IDisposable
             if (options.ReportFrameTime && frame > reportFrom) reported.Add(passes);
             FrameEnded?.Invoke(frame, now - last);
             last = clock.Elapsed.TotalSeconds;
-            if (frame == 1 && options.ReportStartup) ReportStartup();
+            if (frame == 1 && options.ReportStartup) startup.Report(Console.Out);
             if (frame >= limit) break;
         }
         if (options.ReportFrameTime) FrameReport.Write(Console.Out, frame, frameTimes, reported);
         if (options.Screenshot != null && !screenshotWritten) return 1;
         return 0;
+    }
+
+    /// <summary>Draws the loading screen until the launch's scene is live; false when the window was closed first.</summary>
+    bool ShowLoading(LaunchLoading launch)
+    {
+        int frames = 0;
+        while (!launch.IsDone)
+        {
+            if (Raylib.WindowShouldClose()) return false;
+            World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            launch.ShowScreen();
+            // No time passes: the scene starts at the same game time and frame however long it took to build.
+            Host.Frame(0f);
+            if (launch.IsDone) break;
+            launch.Update();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            DrawCanvas(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+            if (frames++ == 0) startup.Mark("loading_screen");
+        }
+        launch.Update();
+        World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return true;
     }
 
     void OpenWindow()
@@ -209,14 +241,6 @@ public sealed class DesktopHost : IDisposable
     void UpdateAudio() => audio?.Update(World);
 
     // ---- reports for scripts and benchmarks ----
-
-    static void ReportStartup()
-    {
-        var started = Process.GetCurrentProcess().StartTime;
-        double ms = (DateTime.Now - started).TotalMilliseconds;
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame_ms: {ms:0}"));
-        Console.Out.Flush();
-    }
 
     public void Dispose()
     {

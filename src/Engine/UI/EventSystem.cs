@@ -131,9 +131,11 @@ public sealed class EventSystem : EngineSystem
 
     protected internal override void EarlyUpdate()
     {
-        EnsureLayout();
         var input = World.GetSystem<InputSystem>();
         var pointers = input.Pointers;
+        // Hit tests need this frame's layout; with no pointer and no wheel there is nothing to hit, so no layout:
+        // the renderer lays the canvases out before it draws, and IsPointerOverWidget lays out when asked.
+        if (pointers.Count > 0 || input.MouseScrollDelta != 0f) EnsureLayout();
         for (int i = 0; i < pointers.Count; i++)
         {
             var p = pointers[i];

@@ -57,6 +57,11 @@ public class GameWindowTests : IDisposable
 
         Assert.Equal(5, Figure(r.Stdout, "frames"));
         Assert.True(Figure(r.Stdout, "instances") > 100, "the demo should draw its many objects");
+        // The report counts every GL draw call of the frame, the canvas's batches too, and names each pass.
+        Assert.True(Figure(r.Stdout, "draw_calls") > 10, "the report should count the frame's draw calls");
+        Assert.Contains("\npass: Main Camera: ", r.Stdout);
+        Assert.Contains("\npass: sky: ", r.Stdout);
+        Assert.Contains("\npass: canvas: ", r.Stdout);
         var pixels = new PngPixels(png);
         Assert.Equal((1280, 800), (pixels.Width, pixels.Height));
         var counts = new Dictionary<uint, int>();

@@ -51,6 +51,10 @@ public static class AssaultScene
         var autoplay = scene.Create(MissionRunner.AutoplayObject);
         autoplay.AddComponent<ScriptedPlayer>().start_button = hud.StartButton;
         autoplay.SetActive(false);
+
+        // The README's vehicle pictures, staged when asked for.
+        if (Environment.GetEnvironmentVariable(VehicleKit.MissionShots.Variable) is { Length: > 0 } shot)
+            scene.Create("mission shots").AddComponent<VehicleKit.MissionShots>().mode = shot.Trim().ToLowerInvariant();
     }
 
     /// <summary>The level the mission starter will build: the chosen one, or level 1 for a number without a level.</summary>

@@ -35,7 +35,7 @@ public static class BlastTemplates
     static readonly Lazy<SceneObject> barrelBlast = new(() => MakeExplosion("barrel explosion", 1.3f, 6, Palettes.Debris, 45f));
     static readonly Lazy<SceneObject> vehicleBlast = new(() => MakeExplosion("vehicle explosion", 2.4f, 12, Palettes.DarkMetal, 70f));
     static readonly Lazy<SceneObject> smoke = new(() => MakePuff("smoke puff", Effects.SmokePuff(0), smokeMaterial.Value, 2.6f, 0.5f, 2.6f, 1.6f));
-    static readonly Lazy<SceneObject> thickSmoke = new(() => MakePuff("thick smoke", Effects.SmokePuff(1), smokeMaterial.Value, 4.5f, 1.2f, 4.2f, 2.6f));
+    static readonly Lazy<SceneObject> thickSmoke = new(() => MakePuff("thick smoke", Effects.SmokePuff(1), smokeMaterial.Value, 4f, 0.8f, 2.8f, 2.8f));
     static readonly Lazy<SceneObject> trail = new(() => MakePuff("rocket smoke", VapourMesh(), trailMaterial.Value, 1.6f, 0.08f, 0.42f, 0.3f));
     static readonly Lazy<SceneObject> flame = new(() => MakePuff("flame", Effects.Fireball(1), KitMaterials.Unlit, 0.45f, 0.5f, 1.1f, 3.2f));
     /// <summary>A barrel or a rocket going off.</summary>

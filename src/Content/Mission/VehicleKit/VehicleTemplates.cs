@@ -257,7 +257,7 @@ public static class VehicleTemplates
         flames.jitter = 0.35f;
         var smoke = fire.AddComponent<smoke_trail>();
         smoke.puff = trail ? Smoke() : ThickSmoke();
-        smoke.interval = trail ? 0.05f : 0.22f;
+        smoke.interval = trail ? 0.05f : 0.32f;
         smoke.jitter = 0.5f;
         smoke.offset = new Vector3(0f, 0.6f, 0f);
     }

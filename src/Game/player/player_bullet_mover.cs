@@ -110,7 +110,9 @@ public class player_bullet_mover : Behaviour
         {
             Effect(explosion);
             damage_is = 5000f;
+            var carrier = heli_passengers.CarrierOf(PeerLinks.Root(t));
             PeerLinks.DamageUpwards(t, 5000f);
+            carrier?.damage_is(5001f);
         }
         else if (t.CompareTag(GameTags.Enemy) || t.CompareTag(GameTags.enemy_soldier))
         {

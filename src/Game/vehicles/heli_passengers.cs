@@ -14,6 +14,23 @@ public class heli_passengers : Behaviour
     public heli_controller? controller;
 
     [NoCopy] readonly List<SceneObject> riding = new();
+    static readonly List<heli_passengers> flying = new();
+
+    /// <summary>
+    /// The helicopter a live soldier rides, or null. A rocket bursting on a door gunner bursts against the helicopter's
+    /// open door, so the player's rocket takes the helicopter with him.
+    /// </summary>
+    public static IHelicopterHull? CarrierOf(SceneObject man)
+    {
+        for (int i = 0; i < flying.Count; i++)
+        {
+            var p = flying[i];
+            if (p.controller != null && p.riding.Contains(man)) return p.controller;
+        }
+        return null;
+    }
+
+    protected override void OnEnable() { if (!flying.Contains(this)) flying.Add(this); }
 
     protected override void Start()
     {
@@ -43,5 +60,9 @@ public class heli_passengers : Behaviour
         }
     }
 
-    protected override void OnDisable() => riding.Clear();
+    protected override void OnDisable()
+    {
+        riding.Clear();
+        flying.Remove(this);
+    }
 }

@@ -200,4 +200,40 @@ public class HelicopterTests
         Assert.True(MathX.Angle(look.Transform.Rotation, b.Transform.Rotation) < 0.01f);
         Assert.Same(ride.Transform, c.Transform.Parent);
     }
+
+    [Fact]
+    public void A_rocket_bursting_on_a_door_gunner_takes_the_helicopter_with_him_and_a_rifle_round_does_not()
+    {
+        var rig = new VehicleRig();
+        var t = Template(out _);
+        var seat = new SceneObject("seat");
+        seat.Transform.SetParent(t.Transform, false);
+        seat.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        var gunner = new SceneObject("gunner") { Tag = GameTags.enemy_soldier };
+        gunner.AddComponent<Listener>();
+        var p = t.AddComponent<heli_passengers>();
+        p.soldier = gunner;
+        p.seats.Add(seat.Transform);
+        var heli = rig.Spawn(t, new Vector3(0f, 20f, 0f));
+        rig.Host.Step();
+        var c = heli.GetComponent<heli_controller_1>()!;
+        var man = c.enemy_in_tower.Single();
+
+        Fire(rig, man, rocket: false);
+        Assert.False(c.is_destroyed);
+        Fire(rig, man, rocket: true);
+        Assert.True(c.is_destroyed);
+        Assert.Equal(1, GameManager.heli_destroyed);
+    }
+
+    static void Fire(VehicleRig rig, SceneObject at, bool rocket)
+    {
+        var template = new SceneObject("shot");
+        template.AddComponent<player_bullet_mover>().is_rocket = rocket;
+        var shot = rig.Spawn(template).GetComponent<player_bullet_mover>()!;
+        shot.target = at.Transform.Position;
+        shot.target_object = at;
+        shot.damage_is = 250f;
+        rig.Host.RunSeconds(0.1f);
+    }
 }

@@ -13,7 +13,7 @@ using static Brindlecrest.Content.Mission.VehicleKit.BlastTemplates;
 namespace Brindlecrest.Content.Mission.VehicleKit;
 
 /// <summary>
-/// The enemy vehicles the spawner brings and what they leave: the gunship (a nose gun with rockets, a door gunner,
+/// The enemy vehicles the spawner brings and what they leave: the gunship (a nose gun, a door gunner,
 /// its cabin the target and its tail boom a hull part), the burning copy that falls when it is shot down, the
 /// helicopter wreck, the humvee (turret gun, navigation agent) in olive or sand, and its wreck. Built once from the
 /// art kit's models and shared; every copy comes from the mission's pool.
@@ -72,7 +72,8 @@ public static class VehicleTemplates
         {
             var gun = Gun(root, "nose gun", Vehicles.Humvee().Part(Vehicles.Gun).Mesh, model.Point(Vehicles.GunMuzzle).Offset + new Vector3(0f, 0.1f, -0.6f));
             var weapon = gun.GetComponent<enemy_weapon_controller>()!;
-            weapon.has_rocket = true;
+            // Rounds only: each landed hit buys the player a moment's immunity, and a rocket lands 10 where a round
+            // lands 3, so a gunship firing rockets would take a newcomer's health in seconds.
             weapon.fire_rate = 0.15f;
             controller.weapon = gun;
         }

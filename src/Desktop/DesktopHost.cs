@@ -19,7 +19,7 @@ namespace Brindlecrest.Desktop;
 /// The desktop game: opens the window, owns the world and its settings store, and runs the frame loop
 /// (host keys, input, one engine frame, 3D, canvas, overlay). Esc belongs to the game (pause), not to quitting.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IDisposable, IWindowControl
 {
     const string FullscreenKey = "desktop.fullscreen";
     const string VsyncKey = "desktop.vsync";
@@ -35,10 +35,12 @@ public sealed class DesktopHost : IDisposable
     readonly List<double> frameTimes = new();
     readonly string startFolder = Directory.GetCurrentDirectory();
     readonly StreamWriter? logFile;
+    readonly InputScript? script;
     UiRenderer? ui;
     RaylibAudio? audio;
     bool windowOpen;
     int raylibScreenshots;
+    int fpsCap;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -55,8 +57,11 @@ public sealed class DesktopHost : IDisposable
         };
         store = SqliteSettingsStore.Open(DataPaths.SettingsPath(DataDirectory), world.Log);
         world.Prefs = store;
-        // Until the boot scene and the main menu exist, their first-run values are written here, before any scene.
-        FirstRunValues.ApplyAll(store);
+        world.Window = this;
+        // The boot scene writes the first-run values and the main menu its own; a launch straight into another
+        // scene (--level, --scene) skips both, so they are written here for it.
+        if (FirstSceneName(options) != GameScenes.FirstScene) FirstRunValues.ApplyAll(store);
+        script = options.InputScript != null ? InputScript.Load(options.InputScript) : null;
         // A game script that throws is logged and the frame goes on; the window should not die of it.
         world.RethrowExceptions = false;
         // Background loads build on a worker; scripted runs keep everything on one thread so they repeat exactly.
@@ -94,8 +99,7 @@ public sealed class DesktopHost : IDisposable
     public int Run()
     {
         var log = World.Log;
-        // --level opens that mission directly (the menus are skipped); --scene still wins when both are given.
-        string scene = options.Scene ?? (options.Level != null ? AssaultScene.Name : GameScenes.FirstScene);
+        string scene = FirstSceneName(options);
         // Check before opening the window, so a typo costs no window; Load writes the log line.
         if (!GameScenes.Contains(scene))
         {
@@ -112,13 +116,17 @@ public sealed class DesktopHost : IDisposable
         int frame = 0;
         int limit = options.FrameLimit;
         bool screenshotWritten = false;
-        while (!Raylib.WindowShouldClose())
+        bool menuReported = false;
+        int menuFrames = 0;
+        double menuWork = 0;
+        while (!Raylib.WindowShouldClose() && !World.QuitRequested)
         {
             double start = clock.Elapsed.TotalSeconds;
             float dt = options.IsScripted ? ScriptedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             bool userScreenshot = HandleHostKeys();
 
             World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (script != null && !script.BeforeFrame(World)) break;
             PollInput();
             Host.Frame(dt);
             UpdateAudio();
@@ -131,6 +139,7 @@ public sealed class DesktopHost : IDisposable
             if (userScreenshot) SaveUserScreenshot();
             if (options.Screenshot != null && frame >= limit)
                 screenshotWritten = Screenshots.Capture(options.Screenshot, log);
+            if (script?.ScreenshotDue is string shot) Screenshots.Capture(shot, log);
             double work = clock.Elapsed.TotalSeconds - start;
             Raylib.EndDrawing();
             // Raylib's own F12 capture (left Ctrl + F12 records a GIF instead) lands in the starting folder.
@@ -141,10 +150,24 @@ public sealed class DesktopHost : IDisposable
             if (options.IsScripted) frameTimes.Add(now - last);
             overlay.Record(now - last, work, renderer.Stats);
             last = now;
-            if (frame == 1 && options.ReportStartup) ReportStartup();
+            if (frame == 1 && options.ReportStartup) ReportStartup("first_frame_ms");
+            if (World.Scenes.Active.Name == SceneNames.main_menu)
+            {
+                if (!menuReported && options.ReportStartup) ReportStartup("launch_to_menu_ms");
+                menuReported = true;
+                // The menu's first frames pay for its uploads and first layouts; the steady cost is what counts.
+                if (++menuFrames > 30) menuWork += work;
+            }
             if (frame >= limit) break;
         }
         if (options.ReportFrameTime) ReportFrameTime();
+        if (options.ReportFrameTime && menuFrames > 30)
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu_frame_ms: {menuWork / (menuFrames - 30) * 1000.0:0.00}"));
+        if (script?.Failure != null)
+        {
+            log.Error(script.Failure);
+            return 3;
+        }
         if (options.Screenshot != null && !screenshotWritten) return 1;
         return 0;
     }
@@ -153,7 +176,7 @@ public sealed class DesktopHost : IDisposable
     {
         bool scripted = options.IsScripted;
         bool vsync = options.Vsync ?? (!scripted && store.GetInt(VsyncKey, 1) != 0);
-        int fpsCap = options.FpsCap ?? (scripted ? 0 : Math.Clamp(store.GetInt(FpsCapKey, DefaultFpsCap), 0, 1000));
+        fpsCap = options.FpsCap ?? (scripted ? 0 : Math.Clamp(store.GetInt(FpsCapKey, DefaultFpsCap), 0, 1000));
         bool fullscreen = options.Fullscreen ?? (!scripted && store.GetInt(FullscreenKey, 0) != 0);
 
         var flags = ConfigFlags.ResizableWindow;
@@ -194,10 +217,51 @@ public sealed class DesktopHost : IDisposable
     // ---- input, canvas and audio ----
     // Input is polled before the engine frame, the canvas drawn after the 3D pass, audio updated after the frame.
 
-    // Under --autoplay the scripted player owns the input; the real keyboard and mouse would overwrite its presses.
+    // Under --autoplay the scripted player owns the input, and under --input-script the script does; the real
+    // keyboard and mouse would overwrite their presses.
     void PollInput()
     {
-        if (!options.Autoplay) RaylibInput.Poll(World);
+        if (!options.Autoplay && script == null) RaylibInput.Poll(World);
+    }
+
+    /// <summary>--scene wins; --level opens that mission directly (the menus are skipped); otherwise the boot scene.</summary>
+    static string FirstSceneName(DesktopOptions options) =>
+        options.Scene ?? (options.Level != null ? AssaultScene.Name : GameScenes.FirstScene);
+
+    // ---- the window settings the settings panel changes (kept for the next launch) ----
+
+    public bool Fullscreen
+    {
+        get => windowOpen && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (!windowOpen || value == Fullscreen) return;
+            Raylib.ToggleBorderlessWindowed();
+            store.SetInt(FullscreenKey, value ? 1 : 0);
+        }
+    }
+
+    public bool Vsync
+    {
+        get => windowOpen && Raylib.IsWindowState(ConfigFlags.VSyncHint);
+        set
+        {
+            if (!windowOpen) return;
+            if (value) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            store.SetInt(VsyncKey, value ? 1 : 0);
+        }
+    }
+
+    public int FpsCap
+    {
+        get => fpsCap;
+        set
+        {
+            fpsCap = Math.Clamp(value, 0, 1000);
+            if (windowOpen) Raylib.SetTargetFPS(fpsCap);
+            store.SetInt(FpsCapKey, fpsCap);
+        }
     }
 
     void DrawCanvas() => ui?.Draw(World);
@@ -206,11 +270,11 @@ public sealed class DesktopHost : IDisposable
 
     // ---- reports for scripts and benchmarks ----
 
-    static void ReportStartup()
+    static void ReportStartup(string figure)
     {
         var started = Process.GetCurrentProcess().StartTime;
         double ms = (DateTime.Now - started).TotalMilliseconds;
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame_ms: {ms:0}"));
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{figure}: {ms:0}"));
         Console.Out.Flush();
     }
 

@@ -34,12 +34,18 @@ public sealed record DesktopOptions
     public ulong? Seed { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>A development run (always so in a Debug build): the boot scene's testing mode.</summary>
+    public bool Dev { get; init; }
+    /// <summary>Seconds of the boot bar instead of the boot scene's own (0 lets the menu in as soon as it is built).</summary>
+    public float? BootSeconds { get; init; }
+    /// <summary>A file of input steps played into the game instead of the keyboard and mouse (window tests).</summary>
+    public string? InputScript { get; init; }
 
     /// <summary>True when the run ends by itself after a set number of frames.</summary>
-    public bool IsScripted => Screenshot != null || Frames != null;
+    public bool IsScripted => Screenshot != null || Frames != null || InputScript != null;
 
     /// <summary>Frames to render in a scripted run: the given count, or one for a bare screenshot.</summary>
-    public int FrameLimit => Frames ?? (Screenshot != null ? 1 : int.MaxValue);
+    public int FrameLimit => Frames ?? (Screenshot != null && InputScript == null ? 1 : int.MaxValue);
 
     public const string Usage = """
         usage: Brindlecrest [options]
@@ -56,7 +62,10 @@ public sealed record DesktopOptions
           --seed N              seed the game's random draws, to repeat a run exactly
           --headless            run without a window
           --autoplay            let the game play itself
-          --report-startup      print the time to the first frame
+          --dev                 development run: testing mode (a large first-run purse; Debug builds always)
+          --boot-seconds S      length of the boot bar (default 2; 0 opens the menu once it is built)
+          --input-script FILE   play input steps from FILE instead of the keyboard and mouse
+          --report-startup      print the time to the first frame (and to the first frame of the main menu)
           --report-frame-time   print the mean frame time at exit
           --verbose             print every log line (the data folder's brindlecrest.log always has them)
           --help                show this text
@@ -105,6 +114,9 @@ public sealed record DesktopOptions
                 case "--report-startup": o = o with { ReportStartup = true }; break;
                 case "--report-frame-time": o = o with { ReportFrameTime = true }; break;
                 case "--verbose": o = o with { Verbose = true }; break;
+                case "--dev": o = o with { Dev = true }; break;
+                case "--boot-seconds": o = o with { BootSeconds = Int(Value(), name, 0, 60, ref error) }; break;
+                case "--input-script": o = o with { InputScript = NonEmpty(Value(), name, ref error) }; break;
                 case "--help" or "-h":
                     error = "";
                     return null;
@@ -113,7 +125,7 @@ public sealed record DesktopOptions
                     return null;
             }
             if (error != null) return null;
-            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--report-startup" or "--report-frame-time" or "--verbose";
+            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--report-startup" or "--report-frame-time" or "--verbose" or "--dev";
             if (flag && inline != null)
             {
                 error = $"{name} takes no value";

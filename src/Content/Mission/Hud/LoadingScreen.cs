@@ -30,10 +30,12 @@ internal static class LoadingScreen
 
         var title = Label(root, "title", "LOADING", UiStyle.TitleSize, TextAnchor.MiddleLeft, UiStyle.Text, Center, new Vector2(-120, -34), new Vector2(400, 56));
         title.Bold = true;
+        Menu.MenuKit.Translate(title, "loading.title");
         var percent = HudKit.Number(root, "percentage_loaded", "0%", UiStyle.TitleSize, TextAnchor.MiddleRight, UiStyle.Amber, Center, new Vector2(240, -34), new Vector2(160, 56));
         var bar = Bar(root, "loading_bar", Center, new Vector2(0, 30), new Vector2(640, 14), UiStyle.Amber, 0f);
-        Label(root, "hint", "Tip: hold Shift in the scope to steady your aim.", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText,
+        var tip = Label(root, "hint", "Tip: hold Shift in the scope to steady your aim.", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText,
             Center, new Vector2(0, 80), new Vector2(640, 26));
+        Menu.MenuKit.Translate(tip, "loading.tip");
 
         var error = Label(root, "error", "", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.Red, Center, new Vector2(0, 140), new Vector2(900, 60));
         error.SceneObject.SetActive(false);

@@ -43,6 +43,7 @@ internal static class LevelPanel
         var list = Node(view.Transform, "list", Left, new Vector2(0, 0), new Vector2(PerPage * (CardWidth + Gap), CardHeight + 24));
         list.Pivot = new Vector2(0, 0.5f);
         var com1 = Node(view.Transform, "Com1", Left, new Vector2(Gap + CardWidth + Gap + CardWidth / 2f, 0), new Vector2(4, 4));
+        com1.Pivot = new Vector2(0.5f, 0.5f);
 
         var locking = panel.AddComponent<level_selection_locking>();
         var pages = new SceneObject?[3];

@@ -56,6 +56,8 @@ public class AutoplayTests
     public void An_idle_player_loses_and_is_paid_nothing()
     {
         var host = WholeMission.NewHost();
+        // A player past the training: during it the first mission cannot hurt him.
+        host.World.Prefs.SetInt(Keys.tut, tutorial.finished);
         MissionRunner.Open(host.World, 1, autoplay: false);
         host.Step(2);
         var start = host.World.FindObjectOfType<game_starter>()!;

@@ -151,7 +151,7 @@ internal static class LevelPanel
         chip.RaycastTarget = false;
         var label = Label(chip.Transform, "text", string.Format(CultureInfo.InvariantCulture, english, mission), UiStyle.SmallSize, TextAnchor.MiddleCenter, text);
         label.Bold = true;
-        label.SceneObject.AddComponent<FormattedText>().Set(key, mission);
+        label.SceneObject.AddComponent<formatted_text>().Set(key, mission);
         return chip.SceneObject;
     }
 }

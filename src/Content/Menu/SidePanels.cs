@@ -15,7 +15,9 @@ internal static class SidePanels
         var panel = MenuKit.Panel(root, "Weapon_Selection", new Vector2(720, 480), out var card);
         var level = Label(card, "level", "LEVEL 1", UiStyle.SmallSize + 2, TextAnchor.MiddleCenter, UiStyle.Amber, Top, new Vector2(0, 26), new Vector2(500, 24));
         level.Bold = true;
-        menu.chosen_level_text = level;
+        var chosen = level.SceneObject.AddComponent<formatted_text>();
+        chosen.Set("weapons.level", 1);
+        menu.chosen_level_text = chosen;
         MenuKit.Title(card, "weapons.title", "WEAPON SELECTION", 54);
         MenuKit.Text(card, "body", "weapons.body",
             "The armory opens in a later update.\nYou go in with the standard kit: sniper rifle, assault rifle,\nheavy machine gun and rocket launcher.",

@@ -29,7 +29,7 @@ public partial class main_menu_1 : Behaviour
     /// <summary>Where the level selection says a level has no content yet.</summary>
     public Label? level_notice;
     /// <summary>The weapon selection's line naming the chosen level.</summary>
-    public Label? chosen_level_text;
+    public formatted_text? chosen_level_text;
 
     IAdPlacements? ads => ads_obj != null && !ads_obj.IsDestroyed ? ads_obj.GetComponent<IAdPlacements>() : null;
 
@@ -98,13 +98,13 @@ public partial class main_menu_1 : Behaviour
         ads?.ShowBanner(BANNERTYPE.SimpleBanner);
         level_no = level_no_pressed;
         GameManager.level_no = level_no_pressed;
-        if (chosen_level_text != null) chosen_level_text.Text = Language_Changer_Manager.format("weapons.level", level_no_pressed);
+        chosen_level_text?.show(level_no_pressed);
         swap(level_selection_panel, Weapon_Selection);
     }
 
     public void play_level_pressed()
     {
-        if (chosen_level_text != null) chosen_level_text.Text = Language_Changer_Manager.format("weapons.level", Math.Max(1, GameManager.level_no));
+        chosen_level_text?.show(Math.Max(1, GameManager.level_no));
         swap(level_selection_panel, Weapon_Selection);
     }
 

@@ -57,7 +57,7 @@ internal static class TutorialHints
         var t = card.Transform;
         var kicker = Label(t, "step", "TRAINING " + (step + 1) + "/5", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.Amber, TopLeft, new Vector2(20, 10), new Vector2(300, 22));
         kicker.Bold = true;
-        kicker.SceneObject.AddComponent<FormattedText>().Set("tut.step", step + 1);
+        kicker.SceneObject.AddComponent<formatted_text>().Set("tut.step", step + 1);
         MenuKit.Text(t, "text", key, text, UiStyle.LabelSize, TextAnchor.MiddleLeft, UiStyle.Text, TopLeft, new Vector2(20, 36), new Vector2(440, 44), bold: true);
         float x = -20;
         for (int c = caps.Length - 1; c >= 0; c--)

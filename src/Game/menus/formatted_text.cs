@@ -1,11 +1,10 @@
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.UI;
-using Brindlecrest.Game;
 
-namespace Brindlecrest.Content.Menu;
+namespace Brindlecrest.Game;
 
 /// <summary>A translated label with a number in it ("MISSION {0}"), written again each time it is shown.</summary>
-public sealed class FormattedText : Behaviour
+public class formatted_text : Behaviour
 {
     public string key = "";
     public int number;
@@ -16,10 +15,19 @@ public sealed class FormattedText : Behaviour
         number = value;
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => show();
+
+    /// <summary>Shows a new number in the text.</summary>
+    public void show(int value)
+    {
+        number = value;
+        show();
+    }
+
+    void show()
     {
         var label = GetComponent<Label>();
-        if (label == null || key.Length == 0 || Language_Changer_Manager.Instance == null) return;
+        if (label == null || key.Length == 0 || World == null) return;
         label.Text = Language_Changer_Manager.format(key, number);
     }
 }

@@ -8,7 +8,8 @@ namespace Brindlecrest.Desktop;
 /// <summary>
 /// Input played into the game from a file, one step a line, for window tests that walk the menus like a player:
 /// <c>wait-scene NAME</c>, <c>wait-object NAME</c> (active on screen), <c>wait N</c> (frames), <c>key KEY</c> (a tap),
-/// <c>click NAME</c> (the middle of that widget), <c>shot FILE</c> (a screenshot), <c>quit</c>. Blank lines and lines
+/// <c>click NAME</c> (the middle of that widget), <c>shot FILE</c> (a screenshot), <c>absent NAME</c> (fails the run
+/// when NAME is on screen), <c>quit</c>. Blank lines and lines
 /// starting with # are skipped. A wait that is not met within <see cref="TimeoutFrames"/> ends the run as failed.
 /// </summary>
 public sealed class InputScript
@@ -37,7 +38,7 @@ public sealed class InputScript
             int space = line.IndexOf(' ');
             var verb = space < 0 ? line : line[..space];
             var arg = space < 0 ? "" : line[(space + 1)..].Trim();
-            if (verb is not ("wait-scene" or "wait-object" or "wait" or "key" or "click" or "shot" or "quit"))
+            if (verb is not ("wait-scene" or "wait-object" or "wait" or "key" or "click" or "shot" or "absent" or "quit"))
                 throw new FormatException($"{path}:{n}: unknown step '{verb}'");
             if (verb == "key" && !Enum.TryParse<Key>(arg, ignoreCase: true, out _)) throw new FormatException($"{path}:{n}: unknown key '{arg}'");
             script.steps.Add((n, verb, arg));
@@ -70,6 +71,13 @@ public sealed class InputScript
                     return true; // one tap a frame, so each reaches the game on its own
                 case "click":
                     return Click(world, input, line, arg);
+                case "absent":
+                    if (FindActive(world, arg) != null)
+                    {
+                        Failure = $"input script line {line}: '{arg}' is on screen";
+                        return false;
+                    }
+                    break;
                 case "shot":
                     ScreenshotDue = arg;
                     Advance();

@@ -61,7 +61,15 @@ public class MenuRoadTests : IDisposable
             wait-object level_selection_panel
             wait-object level_1
             absent level_2
+            wait-object locked_2
+            wait-object locked_10
+            wait 30
+            shot {Shot("levels")}
+            key E
             wait-object locked_20
+            absent level_11
+            key Q
+            wait-object level_1
             key D1
             wait-object Weapon_Selection
             key Space
@@ -74,7 +82,7 @@ public class MenuRoadTests : IDisposable
             shot {Shot("tutorial")}
             quit
             """);
-        foreach (var name in new[] { "consent", "settings", "tutorial" })
+        foreach (var name in new[] { "consent", "settings", "levels", "tutorial" })
             Assert.True(new FileInfo(Shot(name)).Length > 10_000, name + " screenshot");
 
         using (var store = SqliteSettingsStore.Open(Path.Combine(data, "settings.db"), new Engine.Log()))

@@ -9,6 +9,7 @@ using Brindlecrest.Desktop.Rendering;
 using Brindlecrest.Desktop.UI;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Hosting;
+using Brindlecrest.Engine.Input;
 using Brindlecrest.Engine.Storage;
 using Brindlecrest.Game;
 using Raylib_cs;
@@ -34,13 +35,17 @@ public sealed class DesktopHost : IDisposable, IWindowControl
     readonly FrameOverlay overlay = new();
     readonly List<double> frameTimes = new();
     readonly string startFolder = Directory.GetCurrentDirectory();
+    readonly RaylibInput deviceInput = new();
+    InputScript? script;
+    readonly WalkScript? walk;
+    int sequenceNumber;
+    string? sequenceFolder;
     readonly StreamWriter? logFile;
-    readonly InputScript? script;
     UiRenderer? ui;
     RaylibAudio? audio;
     bool windowOpen;
-    int raylibScreenshots;
     int fpsCap;
+    int raylibScreenshots;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -61,7 +66,11 @@ public sealed class DesktopHost : IDisposable, IWindowControl
         // The boot scene writes the first-run values and the main menu its own; a launch straight into another
         // scene (--level, --scene) skips both, so they are written here for it.
         if (FirstSceneName(options) != GameScenes.FirstScene) FirstRunValues.ApplyAll(store);
-        script = options.InputScript != null ? InputScript.Load(options.InputScript) : null;
+        walk = options.WalkScript != null ? WalkScript.Load(options.WalkScript) : null;
+        // On the desktop the mouse aims by default; a scripted run picks the path its player drives.
+        var settings = world.GetSystem<PlayerSettings>();
+        settings.DefaultAimMode = AimMode.Mouse;
+        if (options.Autoplay) settings.AimOverride = options.AutoplayMouse ? AimMode.Mouse : AimMode.Drag;
         // A game script that throws is logged and the frame goes on; the window should not die of it.
         world.RethrowExceptions = false;
         // Background loads build on a worker; scripted runs keep everything on one thread so they repeat exactly.
@@ -106,8 +115,10 @@ public sealed class DesktopHost : IDisposable, IWindowControl
             GameScenes.Load(World, scene);
             return 2;
         }
+        if (options.InputScript != null && !LoadScript(options.InputScript)) return 2;
         OpenWindow();
         World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (options.AutoplayMouse) World.Scenes.SceneActivated += AimAutoplayWithMouse;
         if (scene == AssaultScene.Name) MissionRunner.Open(World, options.Level ?? 1, options.Autoplay);
         else GameScenes.Load(World, scene);
 
@@ -123,12 +134,19 @@ public sealed class DesktopHost : IDisposable, IWindowControl
         {
             double start = clock.Elapsed.TotalSeconds;
             float dt = options.IsScripted ? ScriptedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
-            bool userScreenshot = HandleHostKeys();
 
             World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (script != null && !script.BeforeFrame(World)) break;
-            PollInput();
+            if (walk != null && !walk.BeforeFrame(World)) break;
+            PollInput(frame + 1);
             Host.Frame(dt);
+            script?.AfterFrame(World, frame + 1);
+            if (options.ProbeEvery is int every && (frame + 1) % every == 0)
+            {
+                Console.Out.WriteLine(ViewProbe.Line(World, frame + 1, "every"));
+                Console.Out.Flush();
+            }
+            bool userScreenshot = HandleHostKeys();
+            bool raylibScreenshot = Raylib.IsKeyPressed(KeyboardKey.F12) && !Raylib.IsKeyDown(KeyboardKey.LeftControl);
             UpdateAudio();
 
             Raylib.BeginDrawing();
@@ -139,12 +157,17 @@ public sealed class DesktopHost : IDisposable, IWindowControl
             if (userScreenshot) SaveUserScreenshot();
             if (options.Screenshot != null && frame >= limit)
                 screenshotWritten = Screenshots.Capture(options.Screenshot, log);
-            if (script?.ScreenshotDue is string shot) Screenshots.Capture(shot, log);
+            if (script != null)
+            {
+                foreach (var path in script.PendingScreenshots) Screenshots.Capture(path, log);
+                script.PendingScreenshots.Clear();
+            }
+            if (walk?.ScreenshotDue is string shot) Screenshots.Capture(shot, log);
+            SaveRequestedFrame();
             double work = clock.Elapsed.TotalSeconds - start;
             Raylib.EndDrawing();
             // Raylib's own F12 capture (left Ctrl + F12 records a GIF instead) lands in the starting folder.
-            if (userScreenshot && !Raylib.IsKeyDown(KeyboardKey.LeftControl))
-                Screenshots.RemoveRaylibCopy(startFolder, raylibScreenshots++, log);
+            if (raylibScreenshot) Screenshots.RemoveRaylibCopy(startFolder, raylibScreenshots++, log);
 
             double now = clock.Elapsed.TotalSeconds;
             if (options.IsScripted) frameTimes.Add(now - last);
@@ -158,14 +181,14 @@ public sealed class DesktopHost : IDisposable, IWindowControl
                 // The menu's first frames pay for its uploads and first layouts; the steady cost is what counts.
                 if (++menuFrames > 30) menuWork += work;
             }
-            if (frame >= limit) break;
+            if (frame >= limit || (script?.QuitRequested ?? false)) break;
         }
         if (options.ReportFrameTime) ReportFrameTime();
         if (options.ReportFrameTime && menuFrames > 30)
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu_frame_ms: {menuWork / (menuFrames - 30) * 1000.0:0.00}"));
-        if (script?.Failure != null)
+        if (walk?.Failure != null)
         {
-            log.Error(script.Failure);
+            log.Error(walk.Failure);
             return 3;
         }
         if (options.Screenshot != null && !screenshotWritten) return 1;
@@ -197,18 +220,60 @@ public sealed class DesktopHost : IDisposable, IWindowControl
             $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, vsync {(vsync ? "on" : "off")}, fps cap {(fpsCap == 0 ? "none" : fpsCap.ToString(CultureInfo.InvariantCulture))}"));
     }
 
-    // Window-level keys that work everywhere: full screen, screenshots, the frame-time panel.
+    // Window-level keys that work everywhere: full screen, the frame-time panel, and the screenshot (wherever the
+    // player has bound it). Read from the frame's input, so a quick tap counts here as everywhere else.
     bool HandleHostKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        var input = World.GetSystem<InputSystem>();
+        if (input.GetKeyDown(Key.F11) || (input.GetKey(Key.Alt) && input.GetKeyDown(Key.Enter)))
         {
             Raylib.ToggleBorderlessWindowed();
             bool now = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             store.SetInt(FullscreenKey, now ? 1 : 0);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-        return Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+        return World.GetSystem<ControlBindings>().Pressed(GameAction.Screenshot, input);
+    }
+
+    bool LoadScript(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Brindlecrest: the input script {path} could not be read ({e.Message})");
+            return false;
+        }
+        var parsed = InputScript.Parse(text, out var error);
+        if (error != null)
+        {
+            Console.Error.WriteLine($"Brindlecrest: input script {path}, {error}");
+            return false;
+        }
+        script = parsed;
+        return true;
+    }
+
+    static void AimAutoplayWithMouse(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+            if (root.Name == MissionRunner.AutoplayObject)
+                foreach (var player in root.GetComponentsInChildren<ScriptedPlayer>(includeInactive: true)) player.aim_with_mouse = true;
+    }
+
+    // The game asked for this frame as a picture of a sequence (a saved replay): frame_0001.png and on in a folder of
+    // its own under the data folder's screenshots.
+    void SaveRequestedFrame()
+    {
+        var capture = World.TryGetSystem<FrameCapture>();
+        if (capture == null || !capture.TakeFrame(out var name, out int number, out int index)) return;
+        if (number != sequenceNumber || sequenceFolder == null)
+        {
+            sequenceNumber = number;
+            sequenceFolder = Screenshots.SequenceFolder(DataDirectory, name, DateTime.Now);
+            World.Log.Info($"saving the {name} to {sequenceFolder}");
+        }
+        Screenshots.Capture(Path.Combine(sequenceFolder, string.Create(CultureInfo.InvariantCulture, $"frame_{index:0000}.png")), World.Log, quiet: true);
     }
 
     void SaveUserScreenshot() =>
@@ -217,11 +282,13 @@ public sealed class DesktopHost : IDisposable, IWindowControl
     // ---- input, canvas and audio ----
     // Input is polled before the engine frame, the canvas drawn after the 3D pass, audio updated after the frame.
 
-    // Under --autoplay the scripted player owns the input, and under --input-script the script does; the real
-    // keyboard and mouse would overwrite their presses.
-    void PollInput()
+    // The devices are read under --autoplay too: the scripted player's presses are injected apart from them, so a
+    // person can still use the panels (the end panel after an autoplayed win). A script stands in for the devices.
+    // A walk through the menus stands in for the devices too: it presses keys and clicks as it goes.
+    void PollInput(int frame)
     {
-        if (!options.Autoplay && script == null) RaylibInput.Poll(World);
+        if (script != null) script.Apply(World, frame);
+        else if (walk == null) deviceInput.Poll(World);
     }
 
     /// <summary>--scene wins; --level opens that mission directly (the menus are skipped); otherwise the boot scene.</summary>

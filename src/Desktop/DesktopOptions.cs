@@ -38,14 +38,20 @@ public sealed record DesktopOptions
     public bool Dev { get; init; }
     /// <summary>Seconds of the boot bar instead of the boot scene's own (0 lets the menu in as soon as it is built).</summary>
     public float? BootSeconds { get; init; }
-    /// <summary>A file of input steps played into the game instead of the keyboard and mouse (window tests).</summary>
+    /// <summary>A walk through the menus to play (keys and clicks that wait for what the screen shows; window tests).</summary>
+    public string? WalkScript { get; init; }
+    /// <summary>The scripted player aims with the captured mouse instead of dragging (implies --autoplay).</summary>
+    public bool AutoplayMouse { get; init; }
+    /// <summary>Device input to play from a file instead of reading the keyboard, mouse and pad (window tests).</summary>
     public string? InputScript { get; init; }
+    /// <summary>Print a "probe:" line about the view every this many frames (window tests that drive real devices).</summary>
+    public int? ProbeEvery { get; init; }
 
     /// <summary>True when the run ends by itself after a set number of frames.</summary>
-    public bool IsScripted => Screenshot != null || Frames != null || InputScript != null;
+    public bool IsScripted => Screenshot != null || Frames != null || InputScript != null || WalkScript != null;
 
     /// <summary>Frames to render in a scripted run: the given count, or one for a bare screenshot.</summary>
-    public int FrameLimit => Frames ?? (Screenshot != null && InputScript == null ? 1 : int.MaxValue);
+    public int FrameLimit => Frames ?? (Screenshot != null && InputScript == null && WalkScript == null ? 1 : int.MaxValue);
 
     public const string Usage = """
         usage: Brindlecrest [options]
@@ -62,9 +68,12 @@ public sealed record DesktopOptions
           --seed N              seed the game's random draws, to repeat a run exactly
           --headless            run without a window
           --autoplay            let the game play itself
+          --autoplay-mouse      let the game play itself, aiming with the captured mouse
+          --input-script FILE   play keyboard, mouse and pad input from FILE (for tests)
+          --walk-script FILE    walk the menus by the steps in FILE, each waiting for what it needs (for tests)
+          --probe-every N       print the view's angles every N frames (for tests)
           --dev                 development run: testing mode (a large first-run purse; Debug builds always)
           --boot-seconds S      length of the boot bar (default 2; 0 opens the menu once it is built)
-          --input-script FILE   play input steps from FILE instead of the keyboard and mouse
           --report-startup      print the time to the first frame (and to the first frame of the main menu)
           --report-frame-time   print the mean frame time at exit
           --verbose             print every log line (the data folder's brindlecrest.log always has them)
@@ -111,12 +120,15 @@ public sealed record DesktopOptions
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--autoplay-mouse": o = o with { Autoplay = true, AutoplayMouse = true }; break;
+                case "--input-script": o = o with { InputScript = NonEmpty(Value(), name, ref error) }; break;
+                case "--probe-every": o = o with { ProbeEvery = Int(Value(), name, 1, 100_000, ref error) }; break;
                 case "--report-startup": o = o with { ReportStartup = true }; break;
                 case "--report-frame-time": o = o with { ReportFrameTime = true }; break;
                 case "--verbose": o = o with { Verbose = true }; break;
                 case "--dev": o = o with { Dev = true }; break;
                 case "--boot-seconds": o = o with { BootSeconds = Int(Value(), name, 0, 60, ref error) }; break;
-                case "--input-script": o = o with { InputScript = NonEmpty(Value(), name, ref error) }; break;
+                case "--walk-script": o = o with { WalkScript = NonEmpty(Value(), name, ref error) }; break;
                 case "--help" or "-h":
                     error = "";
                     return null;
@@ -125,7 +137,7 @@ public sealed record DesktopOptions
                     return null;
             }
             if (error != null) return null;
-            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--report-startup" or "--report-frame-time" or "--verbose" or "--dev";
+            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--autoplay-mouse" or "--report-startup" or "--report-frame-time" or "--verbose" or "--dev";
             if (flag && inline != null)
             {
                 error = $"{name} takes no value";

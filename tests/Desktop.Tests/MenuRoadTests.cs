@@ -8,6 +8,7 @@ namespace Brindlecrest.Desktop.Tests;
 /// settings, level selection, level 1 through the loading screen into the tutorial; then a second launch that asks
 /// nothing and opens on the main menu.
 /// </summary>
+[Collection("window")]
 public class MenuRoadTests : IDisposable
 {
     readonly ITestOutputHelper output;
@@ -28,17 +29,16 @@ public class MenuRoadTests : IDisposable
     {
         var file = Path.Combine(folder, "script-" + Guid.NewGuid().ToString("N") + ".txt");
         File.WriteAllText(file, script);
-        var r = GameProcess.Run(needsWindow: true, "--data-dir", data, "--input-script", file);
+        var r = GameProcess.Run(needsWindow: true, "--data-dir", data, "--walk-script", file);
         output.WriteLine(r.Stdout);
         output.WriteLine(r.Stderr);
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}: {r.Stderr}");
         return r;
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void A_new_player_walks_from_launch_into_the_tutorial_and_the_next_launch_opens_on_the_main_menu()
     {
-        Skip.If(GameProcess.NoDisplayReason != null, GameProcess.NoDisplayReason);
         var data = Path.Combine(folder, "data");
         string Shot(string name) => Path.Combine(folder, name + ".png");
         Play(data, $"""

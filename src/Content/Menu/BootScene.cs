@@ -80,7 +80,7 @@ public static class BootScene
             UiStyle.SecondaryText, Top, new Vector2(0, 244), new Vector2(680, 24));
         allow = MenuKit.MenuButton(card, "allow", "consent.allow", "ALLOW", Bottom, new Vector2(150, -40), new Vector2(260, 64), Key.Y, primary: true);
         refuse = MenuKit.MenuButton(card, "refuse", "consent.refuse", "NO THANKS", Bottom, new Vector2(-150, -40), new Vector2(260, 64), Key.N);
-        MenuKit.Navigate(dialog, 2, refuse, allow).highlighted = 1;
+        MenuKit.Navigate(dialog, allow);
         return dialog;
     }
 }

@@ -48,12 +48,12 @@ internal static class LevelPanel
         var locking = panel.AddComponent<level_selection_locking>();
         var pages = new SceneObject?[3];
         var cards = new List<Selectable>();
-        var navs = new List<Selectable>[3];
+        var navs = new List<Button>[3];
         for (int p = 1; p <= 2; p++)
         {
             var page = Fill(list.Transform, "page_" + p).SceneObject;
             pages[p] = page;
-            navs[p] = new List<Selectable>();
+            navs[p] = new List<Button>();
             for (int k = 0; k < PerPage; k++)
             {
                 int level = (p - 1) * PerPage + k + 1;
@@ -88,18 +88,9 @@ internal static class LevelPanel
         var back = MenuKit.MenuButton(card, "back", "common.back", "BACK", BottomLeft, new Vector2(40, -28), new Vector2(200, 56), Key.Escape);
         back.OnClick.AddListener(menu.back_of_level_selection_pressed);
 
-        // The keys move over the page shown (hidden cards are skipped), then the page buttons and back.
-        var items = new List<Selectable>();
-        items.AddRange(navs[1]);
-        items.AddRange(navs[2]);
-        items.Add(prev);
-        items.Add(next);
-        items.Add(back);
-        var nav = MenuKit.Navigate(panel, 1, items.ToArray());
-        nav.on_highlight = item =>
-        {
-            if (item.Transform.Parent?.Parent == list.Transform) scroll.glide_to(item.GetComponent<UiRect>());
-        };
+        // The keys and the pad move over the cards of the page shown, the page buttons and back; the strip follows.
+        var group = MenuKit.Navigate(panel, navs[1][0], back);
+        locking.navigation = group;
         return panel;
     }
 

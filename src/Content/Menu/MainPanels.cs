@@ -32,7 +32,7 @@ internal static class MainPanels
         }
         MenuKit.Text(card, "hint", "language.hint", "You can change it later in Settings.", UiStyle.SmallSize + 1, TextAnchor.MiddleCenter, UiStyle.SecondaryText,
             Bottom, new Vector2(0, -34), new Vector2(500, 24));
-        MenuKit.Navigate(panel, 1, buttons.ToArray());
+        MenuKit.Navigate(panel, buttons[0]);
         return panel;
     }
 
@@ -61,7 +61,7 @@ internal static class MainPanels
         var exit = Row("exit", "main.exit", "EXIT", Key.X);
         exit.SceneObject.AddComponent<ExtraShortcut>().Shortcut = Key.Escape;
         exit.OnClick.AddListener(menu.exit_rate);
-        MenuKit.Navigate(panel, 1, play, settings, store, language, rate, exit);
+        MenuKit.Navigate(panel, play, exit);
         return panel;
     }
 
@@ -78,7 +78,7 @@ internal static class MainPanels
         yes.OnClick.AddListener(() => menu.yes_or_no(1));
         var back = MenuKit.MenuButton(card, "back", "common.back", "BACK", TopRight, new Vector2(-16, 16), new Vector2(110, 40), Key.Escape, fontSize: 17);
         back.OnClick.AddListener(menu.close_rate_panels);
-        MenuKit.Navigate(panel, 2, no, yes).highlighted = 1;
+        MenuKit.Navigate(panel, yes, back);
         return panel;
     }
 
@@ -94,7 +94,7 @@ internal static class MainPanels
         rate.OnClick.AddListener(menu.rate_us_btn_pressed);
         var back = MenuKit.MenuButton(card, "back", "common.back", "BACK", TopRight, new Vector2(-16, 16), new Vector2(110, 40), Key.Escape, fontSize: 17);
         back.OnClick.AddListener(menu.close_rate_panels);
-        MenuKit.Navigate(panel, 2, quit, rate).highlighted = 1;
+        MenuKit.Navigate(panel, rate, back);
         return panel;
     }
 }

@@ -78,13 +78,17 @@ internal static class MenuKit
         return title;
     }
 
-    /// <summary>Keyboard play for a panel over its buttons, in reading order.</summary>
-    public static MenuNavigation Navigate(SceneObject panel, int columns, params Selectable[] items)
+    /// <summary>
+    /// The arrow keys and the pad move over the panel's buttons, Enter (or A) takes the focused one (the first
+    /// choice before any is focused) and the pad's B presses the panel's way back.
+    /// </summary>
+    public static NavigationGroup Navigate(SceneObject panel, Selectable first, Button? back = null)
     {
-        var nav = panel.AddComponent<MenuNavigation>();
-        nav.columns = columns;
-        nav.items.AddRange(items);
-        return nav;
+        var group = panel.AddComponent<NavigationGroup>();
+        group.FirstSelected = first;
+        group.Cancel = back;
+        group.EnterActivates = true;
+        return group;
     }
 
     /// <summary>Clicks on the main camera, for a control that is not a menu button.</summary>

@@ -26,7 +26,7 @@ internal static class SidePanels
         start.OnClick.AddListener(menu.start_mission_pressed);
         var back = MenuKit.MenuButton(card, "back", "common.back", "BACK", Bottom, new Vector2(-200, -40), new Vector2(200, 56), Key.Escape);
         back.OnClick.AddListener(menu.back_of_weapon_selection_pressed);
-        MenuKit.Navigate(panel, 2, back, start).highlighted = 1;
+        MenuKit.Navigate(panel, start, back);
         return panel;
     }
 
@@ -42,7 +42,7 @@ internal static class SidePanels
         Stock(card, "coins", "store.coins", "COINS", value_type.coins, new Vector2(170, 190));
         var back = MenuKit.MenuButton(card, "back", "common.back", "BACK", Bottom, new Vector2(0, -34), new Vector2(220, 56), Key.Escape);
         back.OnClick.AddListener(store.back);
-        MenuKit.Navigate(panel, 1, back);
+        MenuKit.Navigate(panel, back, back);
         return panel;
     }
 

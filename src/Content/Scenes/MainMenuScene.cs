@@ -53,14 +53,16 @@ public static class MainMenuScene
 
         menu.languages_panel = MainPanels.BuildLanguages(root, menu);
         menu.main_menu_panel = MainPanels.BuildMain(root, menu);
-        menu.setting_menu_panel = SettingsPanel.Build(root, menu);
+        // The controls, aim and accessibility pages are the settings panel the pause panel opens; ours leads to it.
+        var controls = Settings.SettingsPanel.Build(root);
+        menu.setting_menu_panel = MenuSettings.Build(root, menu, controls.Panel);
         menu.level_selection_panel = LevelPanel.Build(root, menu);
         menu.Weapon_Selection = SidePanels.BuildWeapons(root, menu);
         menu.store_panel = SidePanels.BuildStore(root);
         // The questions come last so they draw over every panel; the main menu leaves its keys to them.
         var wantToRate = MainPanels.BuildWantToRate(root, menu);
         var rateUs = MainPanels.BuildRateUs(root, menu);
-        menu.main_menu_panel.GetComponent<MenuNavigation>()!.blocked_by.AddRange(new[] { wantToRate, rateUs });
+        menu.main_menu_panel.AddComponent<panel_blocker>().blocked_by.AddRange(new[] { wantToRate, rateUs });
         menu.want_to_rate = wantToRate;
         menu.rate_us_panel = rateUs;
 

@@ -30,6 +30,7 @@ public class LevelSelectionScroll : Behaviour
     [NoCopy] bool remembered;
     [NoCopy] UiRect? pending;
     [NoCopy] int pending_frame;
+    [NoCopy] Selectable? followed;
 
     protected override void OnEnable()
     {
@@ -86,6 +87,13 @@ public class LevelSelectionScroll : Behaviour
 
     protected override void Update()
     {
+        // The keyboard or the pad moving onto a card out of view brings it in.
+        var focused = World.TryGetSystem<UiNavigator>()?.Focused;
+        if (focused != followed)
+        {
+            followed = focused;
+            if (focused != null && panel != null && focused.Transform.Parent?.Parent == panel.Transform) glide_to(focused.GetComponent<UiRect>());
+        }
         if (pending != null && Time.FrameCount > pending_frame)
         {
             var button = pending;

@@ -15,6 +15,8 @@ public class level_selection_locking : Behaviour
     public SceneObject?[] locked_levels = new SceneObject?[levels_shown + 1];
     public int levels_unlocked = 1;
     public int mission_selected;
+    /// <summary>The panel's keyboard and pad play: its first choice is the current level.</summary>
+    public NavigationGroup? navigation;
 
     protected override void OnEnable() => refresh();
 
@@ -45,6 +47,9 @@ public class level_selection_locking : Behaviour
             var locked = i < locked_levels.Length ? locked_levels[i] : null;
             locked?.SetActive(a < i);
         }
+        int current = Math.Clamp(Math.Min(levels_unlocked, a == 0 ? 1 : a), 1, levels_shown);
+        if (navigation != null && current < unlocked_levels.Length && unlocked_levels[current]?.GetComponent<Selectable>() is { } first)
+            navigation.FirstSelected = first;
     }
 
     /// <summary>How many of the selected mission's twenty buttons are open for a stored "levels_unlocked".</summary>

@@ -49,7 +49,8 @@ public class MainMenuTests
     [InlineData("main_menu_panel")]
     [InlineData("level_selection_panel", Key.P)]
     [InlineData("level_selection_panel", Key.Enter)] // the highlight starts on PLAY
-    [InlineData("setting_menu_panel", Key.Down, Key.Enter)]
+    [InlineData("level_selection_panel", Key.Down, Key.Enter)] // the first arrow shows the focus on PLAY
+    [InlineData("setting_menu_panel", Key.Down, Key.Down, Key.Enter)]
     [InlineData("setting_menu_panel", Key.S)]
     [InlineData("main_menu_panel", Key.S, Key.Escape)]
     [InlineData("main_menu_panel", Key.P, Key.Escape)]
@@ -219,7 +220,8 @@ public class MainMenuTests
         music.Value = 0f;
         Assert.Equal(0f, m.Prefs.GetFloat(Keys.music_value, -1f));
         Assert.Equal(0f, GameManager1.music_volume);
-        // The keyboard moves the highlighted slider: the sound slider is the first row.
+        // The keyboard moves the focused slider: the first arrow focuses the sound slider, the next moves it.
+        m.Key(Key.Right);
         m.Key(Key.Right);
         Assert.Equal(0.55f, m.Prefs.GetFloat(Keys.sound_value), 3);
         Assert.Equal(0.55f, GameManager1.sound_volume, 3);

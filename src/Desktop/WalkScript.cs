@@ -6,29 +6,30 @@ using Brindlecrest.Engine.UI;
 namespace Brindlecrest.Desktop;
 
 /// <summary>
-/// Input played into the game from a file, one step a line, for window tests that walk the menus like a player:
+/// A walk through the menus played from a file, one step a line, for window tests that go where a player goes; each
+/// step waits for what it needs, so the walk holds whatever the load times:
 /// <c>wait-scene NAME</c>, <c>wait-object NAME</c> (active on screen), <c>wait N</c> (frames), <c>key KEY</c> (a tap),
 /// <c>click NAME</c> (the middle of that widget), <c>shot FILE</c> (a screenshot), <c>absent NAME</c> (fails the run
 /// when NAME is on screen), <c>quit</c>. Blank lines and lines
 /// starting with # are skipped. A wait that is not met within <see cref="TimeoutFrames"/> ends the run as failed.
 /// </summary>
-public sealed class InputScript
+public sealed class WalkScript
 {
     public const int TimeoutFrames = 1200;
 
     readonly List<(int Line, string Verb, string Arg)> steps = new();
     int next, waited, clickPhase;
 
-    InputScript() { }
+    WalkScript() { }
 
     /// <summary>A pending screenshot the host takes after drawing this frame; null for none.</summary>
     public string? ScreenshotDue { get; private set; }
     public bool Finished => next >= steps.Count;
     public string? Failure { get; private set; }
 
-    public static InputScript Load(string path)
+    public static WalkScript Load(string path)
     {
-        var script = new InputScript();
+        var script = new WalkScript();
         int n = 0;
         foreach (var raw in File.ReadAllLines(path))
         {

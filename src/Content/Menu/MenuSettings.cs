@@ -9,18 +9,19 @@ namespace Brindlecrest.Content.Menu;
 
 /// <summary>
 /// The settings: sound and music volume, look sensitivity, language, full screen, vsync and the frame cap, each
-/// kept in the settings store the moment it changes.
+/// kept in the settings store the moment it changes, and the way into the controls, aim and accessibility pages
+/// (the settings panel the pause panel opens too).
 /// </summary>
-internal static class SettingsPanel
+internal static class MenuSettings
 {
-    const float RowHeight = 62f;
+    const float RowHeight = 60f;
     const float LabelX = 60f;
 
-    public static SceneObject Build(Transform root, main_menu_1 menu)
+    public static SceneObject Build(Transform root, main_menu_1 menu, settings_panel controls)
     {
-        var panel = MenuKit.Panel(root, "setting_menu_panel", new Vector2(760, 640), out var card);
-        MenuKit.Title(card, "settings.title", "SETTINGS", 30);
-        float y = 112;
+        var panel = MenuKit.Panel(root, "setting_menu_panel", new Vector2(760, 690), out var card);
+        MenuKit.Title(card, "settings.title", "SETTINGS", 26);
+        float y = 104;
 
         var sound = SliderRow(card, "sound", "settings.sound", "SOUND", ref y);
         sound.SceneObject.AddComponent<sound_value>().slider = sound;
@@ -40,9 +41,16 @@ internal static class SettingsPanel
         var cap = ButtonRow(card, "fps_cap", "settings.fps_cap", "FRAME CAP", "", "-", Key.C, ref y, out window.fps_cap_value);
         cap.OnClick.AddListener(window.next_fps_cap);
 
-        var back = MenuKit.MenuButton(card, "back", "common.back", "BACK", Bottom, new Vector2(0, -26), new Vector2(240, 56), Key.Escape);
+        var keys = ButtonRow(card, "controls", "settings.controls", "CONTROLS", "settings.controls_value", "KEYS, AIM, ACCESS >", Key.K, ref y, out _);
+        keys.OnClick.AddListener(() =>
+        {
+            controls.open_from(panel);
+            MenuKit.Click(controls.World);
+        });
+
+        var back = MenuKit.MenuButton(card, "back", "common.back", "BACK", Bottom, new Vector2(0, -24), new Vector2(240, 56), Key.Escape);
         back.OnClick.AddListener(menu.back_of_setting_pressed);
-        MenuKit.Navigate(panel, 1, sound, music, look, language, full, vsync, cap, back);
+        MenuKit.Navigate(panel, sound, back);
         return panel;
     }
 

@@ -54,10 +54,13 @@ internal static class MenuSettings
         return panel;
     }
 
+    // A row's name stays at the left, away from its control, in every language.
+    static void Row(Label label) => label.GetComponent<Langauge_Changer_UI_Text>()!.mirror_alignment = false;
+
     static Slider SliderRow(Transform card, string name, string key, string english, ref float y)
     {
-        MenuKit.Text(card, name + " label", key, english, UiStyle.LabelSize + 1, TextAnchor.MiddleLeft, UiStyle.Text, TopLeft,
-            new Vector2(LabelX, y), new Vector2(300, 44), bold: true);
+        Row(MenuKit.Text(card, name + " label", key, english, UiStyle.LabelSize + 1, TextAnchor.MiddleLeft, UiStyle.Text, TopLeft,
+            new Vector2(LabelX, y), new Vector2(300, 44), bold: true));
         var slider = Slider(card, name, TopRight, new Vector2(-LabelX, y), new Vector2(340, 44));
         // The slider's frame takes the keyboard highlight like a button does.
         var frame = slider.GetComponent<Image>()!;
@@ -69,8 +72,8 @@ internal static class MenuSettings
 
     static Button ButtonRow(Transform card, string name, string key, string english, string valueKey, string value, Key shortcut, ref float y, out Label valueLabel)
     {
-        MenuKit.Text(card, name + " label", key, english, UiStyle.LabelSize + 1, TextAnchor.MiddleLeft, UiStyle.Text, TopLeft,
-            new Vector2(LabelX, y), new Vector2(300, 48), bold: true);
+        Row(MenuKit.Text(card, name + " label", key, english, UiStyle.LabelSize + 1, TextAnchor.MiddleLeft, UiStyle.Text, TopLeft,
+            new Vector2(LabelX, y), new Vector2(300, 48), bold: true));
         var button = Button(card, name, "", TopRight, new Vector2(-LabelX, y), new Vector2(340, 48), shortcut, fontSize: 20);
         valueLabel = Label(button.Transform, "value", value, 20, TextAnchor.MiddleCenter, UiStyle.Amber);
         valueLabel.Bold = true;

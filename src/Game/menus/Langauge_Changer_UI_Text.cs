@@ -11,6 +11,8 @@ public class Langauge_Changer_UI_Text : Behaviour
 {
     public string key = "";
     public Label? label;
+    /// <summary>Turn left-aligned text right-aligned in a right-to-left language (off for a label laid out beside a control).</summary>
+    public bool mirror_alignment = true;
 
     [NoCopy] bool has_key;
     [NoCopy] TextAnchor alignment;
@@ -30,7 +32,7 @@ public class Langauge_Changer_UI_Text : Behaviour
         var manager = Language_Changer_Manager.Instance;
         if (manager == null) return;
         label.Text = manager.GetText(key);
-        label.Alignment = manager.right_to_left ? mirrored(alignment) : alignment;
+        label.Alignment = manager.right_to_left && mirror_alignment ? mirrored(alignment) : alignment;
     }
 
     static TextAnchor mirrored(TextAnchor a) => a switch

@@ -51,7 +51,7 @@ internal static class TutorialHints
     static SceneObject Hint(Transform parent, int step)
     {
         var (key, text, caps) = Steps[step];
-        var card = UiBuilder.Panel(parent, "hint_" + (step + 1), Bottom, new Vector2(0, -150), new Vector2(620, 92));
+        var card = UiBuilder.Panel(parent, "hint_" + (step + 1), Bottom, new Vector2(0, -236), new Vector2(620, 92));
         card.BorderColor = UiStyle.Amber;
         card.RaycastTarget = false;
         var t = card.Transform;

@@ -58,6 +58,8 @@ internal static class MainPanels
         language.OnClick.AddListener(menu.language_change);
         var rate = Row("rate", "main.rate", "RATE US", Key.R);
         rate.OnClick.AddListener(menu.rate_us_btn_pressed);
+        // The store page exists once the game is out: the button waits for the release date.
+        rate.SceneObject.AddComponent<can_enable>();
         var exit = Row("exit", "main.exit", "EXIT", Key.X);
         exit.SceneObject.AddComponent<ExtraShortcut>().Shortcut = Key.Escape;
         exit.OnClick.AddListener(menu.exit_rate);

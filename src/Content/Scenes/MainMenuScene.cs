@@ -71,6 +71,11 @@ public static class MainMenuScene
         canvas.SceneObject.AddComponent<LoadFailureNotice>().label = failure;
 
         menu.loading_panel = Mission.Hud.LoadingScreen.Build(scene, new List<SceneObject> { canvas.SceneObject });
+
+        // The step-by-step panels an upgrade tutorial would show; none are laid out yet, so the sequence is empty.
+        var forced = scene.Create("forced tutorial");
+        forced.Tag = GameTags.forced_failed_tut;
+        forced.AddComponent<MainMenuForcedTutorial>();
     }
 
     static void BuildHeader(Transform root)

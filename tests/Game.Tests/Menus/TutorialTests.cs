@@ -136,6 +136,25 @@ public class TutorialTests
     }
 
     [Fact]
+    public void The_menu_s_forced_panels_show_one_at_a_time_and_none_past_the_last()
+    {
+        var host = new HeadlessHost();
+        var seq = host.World.Create("forced").AddComponent<MainMenuForcedTutorial>();
+        var panels = Enumerable.Range(0, 2).Select(i => host.World.Create("p" + i)).ToList();
+        seq.panels.AddRange(panels);
+        bool[] Shown() => panels.Select(p => p.ActiveSelf).ToArray();
+        seq.SendMessage("SwitchNext");
+        Assert.Equal(new[] { true, false }, Shown());
+        seq.SwitchNext();
+        Assert.Equal(new[] { false, true }, Shown());
+        seq.SwitchNext();
+        Assert.Equal(new[] { false, false }, Shown());
+        panels[0].SetActive(true);
+        seq.CloseAll();
+        Assert.Equal(new[] { false, false }, Shown());
+    }
+
+    [Fact]
     public void Winning_the_first_mission_at_any_step_ends_the_tutorial()
     {
         var host = WholeMission.NewHost();

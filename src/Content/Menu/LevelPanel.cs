@@ -30,7 +30,7 @@ internal static class LevelPanel
         var missions = panel.AddComponent<mission_sel_locking>();
         for (int m = 0; m < 2; m++)
         {
-            var at = new Vector2(-420 + m * 176, 44);
+            var at = new Vector2(-400 + m * 216, 44);
             var open = Chip(card, "mission_" + m + " open", "levels.mission", "MISSION {0}", m + 1, at, UiStyle.Amber, UiStyle.TextOnAmber);
             var shut = Chip(card, "mission_" + m + " locked", "levels.mission_locked", "MISSION {0} \u2022 LOCKED", m + 1, at, UiStyle.Well, UiStyle.SecondaryText);
             missions.mission_unlocked[m] = open;
@@ -136,7 +136,7 @@ internal static class LevelPanel
 
     static SceneObject Chip(Transform card, string name, string key, string english, int mission, Vector2 at, Color fill, Color text)
     {
-        var chip = UiBuilder.Panel(card, name, Top, at + new Vector2(0, 48), new Vector2(160, 34));
+        var chip = UiBuilder.Panel(card, name, Top, at + new Vector2(0, 48), new Vector2(200, 34));
         chip.Color = fill;
         chip.CornerRadius = 17f;
         chip.RaycastTarget = false;

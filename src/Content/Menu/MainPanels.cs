@@ -68,35 +68,28 @@ internal static class MainPanels
     }
 
     /// <summary>Asked on the way out, once a visit: would the player rate the game? No quits; yes opens the rate pop-up.</summary>
-    public static SceneObject BuildWantToRate(Transform root, main_menu_1 menu)
+    public static SceneObject BuildWantToRate(Transform root, main_menu_1 menu) =>
+        Question(root, "want_to_rate", menu, ("rate.question_title", "ENJOYING BRINDLECREST?"), ("rate.question", "Would you give it a rating on its store page?"),
+            ("no", "rate.no_quit", "NO, QUIT", Key.N, () => menu.yes_or_no(0)), ("yes", "rate.yes", "YES", Key.Y, () => menu.yes_or_no(1)));
+
+    public static SceneObject BuildRateUs(Transform root, main_menu_1 menu) =>
+        Question(root, "rate_us_panel", menu, ("rate.title", "RATE BRINDLECREST"), ("rate.body", "Thank you! A rating helps other players find the game."),
+            ("quit", "rate.quit", "QUIT", Key.Q, menu.quit), ("rate", "rate.now", "RATE NOW", Key.R, menu.rate_us_btn_pressed));
+
+    /// <summary>A small question over the menu: a title, a line, two answers (the right one first) and BACK (Esc) to stay.</summary>
+    static SceneObject Question(Transform root, string name, main_menu_1 menu, (string key, string text) title, (string key, string text) body,
+        (string name, string key, string text, Key shortcut, Action act) left, (string name, string key, string text, Key shortcut, Action act) right)
     {
-        var panel = MenuKit.Panel(root, "want_to_rate", new Vector2(620, 330), out var card, dim: true);
-        MenuKit.Title(card, "rate.question_title", "ENJOYING BRINDLECREST?");
-        MenuKit.Text(card, "body", "rate.question", "Would you give it a rating on its store page?", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.Text,
-            Top, new Vector2(0, 120), new Vector2(560, 50));
-        var no = MenuKit.MenuButton(card, "no", "rate.no_quit", "NO, QUIT", Bottom, new Vector2(-150, -34), new Vector2(240, 60), Key.N);
-        no.OnClick.AddListener(() => menu.yes_or_no(0));
-        var yes = MenuKit.MenuButton(card, "yes", "rate.yes", "YES", Bottom, new Vector2(150, -34), new Vector2(240, 60), Key.Y, primary: true);
-        yes.OnClick.AddListener(() => menu.yes_or_no(1));
+        var panel = MenuKit.Panel(root, name, new Vector2(620, 330), out var card, dim: true);
+        MenuKit.Title(card, title.key, title.text);
+        MenuKit.Text(card, "body", body.key, body.text, UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.Text, Top, new Vector2(0, 120), new Vector2(560, 50));
+        var no = MenuKit.MenuButton(card, left.name, left.key, left.text, Bottom, new Vector2(-150, -34), new Vector2(240, 60), left.shortcut);
+        no.OnClick.AddListener(left.act);
+        var yes = MenuKit.MenuButton(card, right.name, right.key, right.text, Bottom, new Vector2(150, -34), new Vector2(240, 60), right.shortcut, primary: true);
+        yes.OnClick.AddListener(right.act);
         var back = MenuKit.MenuButton(card, "back", "common.back", "BACK", TopRight, new Vector2(-16, 16), new Vector2(110, 40), Key.Escape, fontSize: 17);
         back.OnClick.AddListener(menu.close_rate_panels);
         MenuKit.Navigate(panel, yes, back);
-        return panel;
-    }
-
-    public static SceneObject BuildRateUs(Transform root, main_menu_1 menu)
-    {
-        var panel = MenuKit.Panel(root, "rate_us_panel", new Vector2(620, 340), out var card, dim: true);
-        MenuKit.Title(card, "rate.title", "RATE BRINDLECREST");
-        MenuKit.Text(card, "body", "rate.body", "Thank you! A rating helps other players find the game.", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.Text,
-            Top, new Vector2(0, 120), new Vector2(560, 50));
-        var quit = MenuKit.MenuButton(card, "quit", "rate.quit", "QUIT", Bottom, new Vector2(-150, -34), new Vector2(240, 60), Key.Q);
-        quit.OnClick.AddListener(menu.quit);
-        var rate = MenuKit.MenuButton(card, "rate", "rate.now", "RATE NOW", Bottom, new Vector2(150, -34), new Vector2(240, 60), Key.R, primary: true);
-        rate.OnClick.AddListener(menu.rate_us_btn_pressed);
-        var back = MenuKit.MenuButton(card, "back", "common.back", "BACK", TopRight, new Vector2(-16, 16), new Vector2(110, 40), Key.Escape, fontSize: 17);
-        back.OnClick.AddListener(menu.close_rate_panels);
-        MenuKit.Navigate(panel, rate, back);
         return panel;
     }
 }

@@ -1,41 +1,23 @@
 using Brindlecrest.Content.Menu;
 using Brindlecrest.Engine.Input;
 using Brindlecrest.Engine.Storage;
+using Brindlecrest.Game.Tests.State;
 
 namespace Brindlecrest.Game.Tests.Menus;
 
 /// <summary>The boot scene: first-run values, the consent question once, the held load of the menu and the boot bar.</summary>
 public class BootTests
 {
-    /// <summary>A store that records every write, in order.</summary>
-    sealed class RecordingStore : ISettingsStore
-    {
-        readonly MemorySettingsStore inner = new();
-        public readonly List<string> Writes = new();
-        public bool HasKey(string key) => inner.HasKey(key);
-        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
-        public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
-        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
-        public void SetInt(string key, int value) { Writes.Add(key); inner.SetInt(key, value); }
-        public void SetFloat(string key, float value) { Writes.Add(key); inner.SetFloat(key, value); }
-        public void SetString(string key, string value) { Writes.Add(key); inner.SetString(key, value); }
-    }
-
-    static readonly string[] BootOrder =
-    {
-        "level_no_1_fail_count", "level_no_2_fail_count", "level_no_3_fail_count", "level_no_4_fail_count", "level_no_5_fail_count",
-        "Admob_ad_count", "Vidnet_ad_count", "Home_ad_count", "Reward_ad_count", "level_start_count", "consent", "which_country",
-        "fake_loading_time_factor", "total_coins", "level_end_total_fps", "sen_value", "air_strike_count", "medic_pack_count",
-        "yes_no_rate_us", "sound_value", "music_value", "grenade_count", "tut", "rate_us_pressed",
-    };
-
     [Fact]
     public void The_first_launch_writes_the_first_run_values_once_in_order_and_a_second_launch_writes_none_of_them()
     {
         var store = new RecordingStore();
         new MenuHost(store).Boot();
-        // The release check writes its own key as it wakes, before the boot step.
-        Assert.Equal(BootOrder, store.Writes.Where(k => k != Keys.dev_rel).ToArray());
+        // The boot step's own order (pinned with the first-run values' tests); the release check writes its key first.
+        var alone = new RecordingStore();
+        FirstRunValues.Apply(alone);
+        var bootOrder = alone.Writes.ToArray();
+        Assert.Equal(bootOrder, store.Writes.Where(k => k != Keys.dev_rel).ToArray());
         Assert.Equal(10, store.GetInt(Keys.total_coins));
         Assert.Equal(-1, store.GetInt(Keys.yes_no_rate_us));
         foreach (var missing in new[] { Keys.rocket_count, Keys.levels_unlocked, Keys.PlayerConsent, Keys.language_selected })
@@ -44,7 +26,7 @@ public class BootTests
         store.Writes.Clear();
         MissionState.ResetAll();
         new MenuHost(store).Boot();
-        Assert.DoesNotContain(store.Writes, BootOrder.Contains);
+        Assert.DoesNotContain(store.Writes, bootOrder.Contains);
     }
 
     [Theory]

@@ -96,7 +96,7 @@ public static class PlayerRig
         int worldMask = ~((1 << WeaponLayer) | (1 << KillCamLayer));
         var camObj = Child(rigObj, MainCameraName);
         camObj.Tag = GameTags.MainCamera;
-        camObj.AddComponent<ClickSound>();
+        camObj.AddComponent<play_fx>().click_sound = SoundKit.UiClick();
         var main = camObj.AddComponent<Camera>();
         main.FieldOfView = FieldOfView;
         main.NearClipPlane = 0.05f;

@@ -100,6 +100,7 @@ public static class Msg
     public const string player_hit = "player_hit";
     public const string PlayDieSounds = "PlayDieSounds";
     public const string change_music = "change_music";
+    public const string building_blast_sound = "building_blast_sound";
 
     // ---- screens: loading, fade, store panel, tutorial, ads ----
     public const string start_loading = "start_loading";

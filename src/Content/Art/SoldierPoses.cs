@@ -14,12 +14,22 @@ public static class SoldierPoses
     public const string KneelingAim = "kneeling_aim";
     public const string Dead = "dead";
     public const string WalkPrefix = "walk_";
+    /// <summary>Head and shoulders turned to scan one side, the rifle still low.</summary>
+    public const string LookLeft = "look_left";
+    public const string LookRight = "look_right";
+    /// <summary>Thrown back by a hit: chest caved, head snapped back, the rifle knocked off line.</summary>
+    public const string Flinch = "flinch";
+    /// <summary>Resting: weight on one leg, the rifle hanging muzzle-down.</summary>
+    public const string AtEase = "at_ease";
+    /// <summary>Walk-cycle frames; enough that a planted foot slides back evenly between them.</summary>
+    public const int WalkFrames = 8;
 
     internal static void Attach(SoldierRig rig)
     {
-        var walk = new SoldierPose[4];
-        for (int i = 0; i < 4; i++) walk[i] = Walk(rig, i / 4f, WalkPrefix + i);
-        rig.SetPoses([MakeStanding(rig), MakeAiming(rig), MakeCrouching(rig), MakeKneelingAim(rig), MakeDead(rig), .. walk], walk);
+        var walk = new SoldierPose[WalkFrames];
+        for (int i = 0; i < WalkFrames; i++) walk[i] = Walk(rig, i / (float)WalkFrames, WalkPrefix + i);
+        rig.SetPoses([MakeStanding(rig), MakeAiming(rig), MakeCrouching(rig), MakeKneelingAim(rig), MakeDead(rig),
+            MakeLook(rig, LookLeft, 1f), MakeLook(rig, LookRight, -1f), MakeFlinch(rig), MakeAtEase(rig), .. walk], walk);
     }
 
     static Quaternion E(float pitch, float yaw = 0, float roll = 0) => Xform.Euler(pitch, yaw, roll);
@@ -78,6 +88,61 @@ public static class SoldierPoses
         w.FootPitch(SoldierRig.FootRight, 55);
         w.HoldRifle(ShoulderedGrip, Shouldered);
         return w.Finish(KneelingAim);
+    }
+
+    // Yaw is split between torso and head so the turn reads at a distance without the neck twisting off.
+    static SoldierPose MakeLook(SoldierRig rig, string name, float side)
+    {
+        var w = new Work(rig);
+        w.Set(SoldierRig.UpperLegLeft, E(0, 0, -4));
+        w.Set(SoldierRig.UpperLegRight, E(0, 0, 4));
+        w.Set(SoldierRig.Torso, E(0, side * 28, 0));
+        w.Set(SoldierRig.Head, E(-4, side * 40, 0));
+        w.HoldRifle(LowReadyGrip, E(25, -35 + side * 20, 10));
+        return w.Finish(name);
+    }
+
+    static SoldierPose MakeFlinch(SoldierRig rig)
+    {
+        var w = new Work(rig);
+        w.Set(SoldierRig.UpperLegLeft, E(-18, 0, -6));
+        w.Set(SoldierRig.LowerLegLeft, E(25));
+        w.Set(SoldierRig.UpperLegRight, E(14, 0, 6));
+        w.Set(SoldierRig.Torso, E(-22, 18, -8));
+        w.Set(SoldierRig.Head, E(-28, -10, 6));
+        w.HoldRifle(LowReadyGrip + new Vector3(0.1f, -0.08f, -0.04f), E(55, -60, 30));
+        return w.Finish(Flinch);
+    }
+
+    static SoldierPose MakeAtEase(SoldierRig rig)
+    {
+        var w = new Work(rig);
+        w.Set(SoldierRig.UpperLegLeft, E(-6, 0, -9));
+        w.Set(SoldierRig.LowerLegLeft, E(12));
+        w.Set(SoldierRig.UpperLegRight, E(2, 0, 3));
+        w.Set(SoldierRig.Torso, E(2, -8, 4));
+        w.Set(SoldierRig.Head, E(10, -12, 0));
+        w.HoldRifle(new Vector3(0.2f, 0.05f, 0.1f), E(75, -20, 0));
+        return w.Finish(AtEase);
+    }
+
+    /// <summary>
+    /// How far the body travels in one walk cycle with a planted foot: a stance foot sweeps from in front of the hip
+    /// to behind it in half a cycle. A walk state lasting stride / speed seconds keeps the feet still on the ground.
+    /// </summary>
+    public static float StridePerCycle(SoldierRig rig)
+    {
+        var world = new Matrix4x4[rig.Parts.Count];
+        int foot = rig.IndexOf(SoldierRig.FootLeft);
+        float min = float.MaxValue, max = float.MinValue;
+        foreach (var pose in rig.WalkCycle)
+        {
+            rig.ComputeWorld(pose, world);
+            float z = world[foot].Translation.Z;
+            min = MathF.Min(min, z);
+            max = MathF.Max(max, z);
+        }
+        return 2f * (max - min);
     }
 
     static SoldierPose MakeDead(SoldierRig rig)

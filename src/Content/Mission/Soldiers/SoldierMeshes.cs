@@ -38,6 +38,14 @@ internal static class SoldierMeshes
         return mb.Build("parachute");
     });
 
+    /// <summary>The pointer arrow over a soldier's head: a bright cone, point down, about 0.9 m tall.</summary>
+    public static Mesh Arrow() => MeshCache.Get("soldier_arrow", () =>
+    {
+        var mb = new MeshBuilder(305);
+        mb.AddCone(6, 0.34f, 0.9f, Xform.Trs(new Vector3(0, 0.9f, 0), new Vector3(180, 0, 0), Vector3.One), Palettes.BarrelRed.Scale(1.3f));
+        return mb.Build("soldier_arrow");
+    });
+
     public static Mesh BarBack() => MeshCache.Get("health_bar_back", () =>
     {
         var mb = new MeshBuilder(303);

@@ -58,6 +58,8 @@ internal static class FinalKillTemplate
         var soundObj = new SceneObject("sounds") { Layer = layer };
         soundObj.Transform.SetParent(root.Transform, false);
         var player = soundObj.AddComponent<AudioSource>();
+        // Switched on by the hit: the detached player falls silent half a second after it.
+        soundObj.AddComponent<timed_hide>().Enabled = false;
         player.PlayOnAwake = false;
         sounds.audio_player = player;
         sounds.bullet_fire_sound = SoundKit.FinalKillFire();

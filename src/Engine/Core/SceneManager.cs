@@ -52,6 +52,9 @@ public sealed class SceneManager
     /// <summary>Raised on the game thread after a scene has been activated.</summary>
     public event Action<Scene>? SceneActivated;
 
+    /// <summary>Raised on the game thread just before the active scene's objects are destroyed for the next one.</summary>
+    public event Action<Scene>? SceneDeactivating;
+
     /// <summary>The last scene build that threw, as "scene: error" (null until one does); the old scene stayed.</summary>
     public string? LastFailure { get; private set; }
 
@@ -149,6 +152,7 @@ public sealed class SceneManager
     void Activate(Scene next)
     {
         var old = Active;
+        SceneDeactivating?.Invoke(old);
         old.IsLive = false;
         for (int i = old.roots.Count - 1; i >= 0; i--) world.DestroyImmediate(old.roots[i]);
         old.roots.Clear();

@@ -109,7 +109,8 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene? s)
     {
         scene = s;
-        foreach (var c in Transform.Children) c.SceneObject.SetSceneRecursive(s);
+        var kids = Transform.ChildList;
+        for (int i = 0; i < kids.Count; i++) kids[i].SceneObject.SetSceneRecursive(s);
     }
 
     internal void MarkDestroyed()
@@ -189,8 +190,10 @@ public sealed class SceneObject
             var own = GetComponent<T>();
             if (own != null) return own;
         }
-        foreach (var child in Transform.Children)
+        var kids = Transform.ChildList;
+        for (int i = 0; i < kids.Count; i++)
         {
+            var child = kids[i];
             if (!includeInactive && !child.SceneObject.activeSelf) continue;
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -202,7 +205,9 @@ public sealed class SceneObject
     {
         if (!includeInactive && !activeSelf) return;
         GetComponents(results);
-        foreach (var child in Transform.Children) child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        // Walked by index: a foreach over the read-only view would allocate an enumerator at every level.
+        var kids = Transform.ChildList;
+        for (int i = 0; i < kids.Count; i++) kids[i].SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class

@@ -37,6 +37,15 @@ public sealed class TemplateCopy
         return true;
     }
 
+    /// <summary>Destroys the copy, with any of its parts that were set loose and live elsewhere.</summary>
+    public void Discard()
+    {
+        var world = Root.World;
+        foreach (var part in map.CopiedObjects())
+            if (!part.IsDestroyed && part.Transform.Root != Root.Transform) world?.Destroy(part);
+        world?.Destroy(Root);
+    }
+
     /// <summary>Places the root (world pose) before it goes live again.</summary>
     public void Place(Vector3 position, Quaternion rotation)
     {

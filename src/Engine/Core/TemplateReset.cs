@@ -42,6 +42,15 @@ internal static class TemplateReset
         return true;
     }
 
+    /// <summary>Builds the resets of every component type of the template now, so the first reuse builds none.</summary>
+    public static void Prepare(SceneObject template)
+    {
+        var comps = template.components;
+        for (int i = 0; i < comps.Count; i++) For(comps[i].GetType());
+        var kids = template.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) Prepare(kids[i].SceneObject);
+    }
+
     static bool Matches(SceneObject copy, SceneObject template, CloneMap map)
     {
         if (copy.IsDestroyed) return false;

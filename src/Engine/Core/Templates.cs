@@ -20,6 +20,13 @@ internal sealed class CloneMap
     /// <summary>True for an object that this map made (part of the copy).</summary>
     public bool IsCopy(object o) => copies.Contains(o);
 
+    /// <summary>The objects this map made.</summary>
+    public IEnumerable<SceneObject> CopiedObjects()
+    {
+        foreach (var o in copies)
+            if (o is SceneObject so) yield return so;
+    }
+
     public object? Map(object? o) => o != null && map.TryGetValue(o, out var m) ? m : o;
 
     public bool TryGetCopy(object o, out object? copy) => map.TryGetValue(o, out copy);

@@ -26,6 +26,8 @@ public sealed class Transform
     public SceneObject SceneObject { get; }
     public Transform? Parent => parent;
     public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children as the list itself, for the engine's walks that must not allocate an enumerator.</summary>
+    internal List<Transform> ChildList => children;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public Transform Root { get { var t = this; while (t.parent != null) t = t.parent; return t; } }

@@ -104,6 +104,8 @@ public sealed class World
         CloneMap map;
         try { root = Templates.Instantiate(template, Scenes.Active, null, position, rotation, out map); }
         finally { if (toggle) template.SetActive(true); }
+        // The first reuse of a kind must not pay for building its reset.
+        TemplateReset.Prepare(template);
         return new TemplateCopy(template, root, map);
     }
 

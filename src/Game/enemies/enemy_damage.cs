@@ -33,6 +33,10 @@ public class enemy_damage : Behaviour, IDamageReceiver
         animator ??= GetComponentInChildren<Animator>(true);
         navmesh = GetComponent<NavMeshAgent>() ?? GetComponentInChildren<NavMeshAgent>(true);
         set_ragdoll(false);
+        // What a hit and a death spawn is made ahead, not in the frame of the kill.
+        var pool = SpawnPool.Instance;
+        if (blood != null) pool.Prewarm(blood, 4);
+        if (explosion_prefeb != null) pool.Prewarm(explosion_prefeb, 1);
     }
 
     public void damage_is(float amount)

@@ -58,6 +58,7 @@ public class soldier_rifle : Behaviour
         player = p?.Transform;
         cam = FindWithTag(GameTags.MainCamera)?.Transform;
         player_zone = p != null ? hit_zone(p) : null;
+        if (bullet != null) SpawnPool.Instance.Prewarm(bullet, 6);
     }
 
     /// <summary>The player's trigger that enemy bullets are tested against (tagged like him), else none.</summary>

@@ -120,6 +120,7 @@ public partial class Gun : Behaviour
 
     protected override void Start()
     {
+        prewarm_shots();
         // The head-shot count is the mission's (GameManager starts it at 0): a weapon first drawn mid-mission keeps it.
         flag_alarmed = false;
         IndexZoom = 0;
@@ -340,6 +341,16 @@ public partial class Gun : Behaviour
     }
 
     // ---- helpers ----
+
+    /// <summary>What firing spawns is made as the weapon first comes up, not in the frame of a shot.</summary>
+    void prewarm_shots()
+    {
+        var pool = SpawnPool.Instance;
+        bool automatic = SemiAuto || is_machine_gun;
+        if (player_bullet != null) pool.Prewarm(player_bullet, automatic ? 16 : 4);
+        if (Shell != null) pool.Prewarm(Shell, automatic ? 48 : 8);
+        if (golden_bullet_obj != null) pool.Prewarm(golden_bullet_obj, 1);
+    }
 
     /// <summary>How far the clip has played (1 = its end), whether or not it still plays.</summary>
     float ClipProgress(string clip) => anim?[clip]?.NormalizedTime ?? 0f;

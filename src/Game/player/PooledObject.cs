@@ -10,6 +10,8 @@ public sealed class PooledObject : Behaviour
     [NoCopy] internal bool in_pool;
     /// <summary>What puts the copy back to new when it is handed out again.</summary>
     [NoCopy] internal TemplateCopy? copy;
+    /// <summary>Where the pool keeps it among the copies out, or -1 while it is in the pool.</summary>
+    [NoCopy] internal int out_index = -1;
 
     public bool InPool => in_pool;
 

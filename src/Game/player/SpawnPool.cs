@@ -5,33 +5,62 @@ namespace Brindlecrest.Game;
 
 /// <summary>
 /// Keeps copies of the templates a mission spawns again and again (soldiers, bullets, rockets, cases, impact effects)
-/// for reuse, so a wave, a shot or a kill makes no garbage. A copy handed back is deactivated and parked as a root of
-/// the mission scene; spawning it again resets it to exactly what a new copy of its template would be (fields, flags,
-/// poses) and its components see Awake, OnEnable and Start again. <see cref="Prewarm"/> fills a pool ahead, as the
-/// scene is built. One pool per mission scene.
+/// for reuse, so a wave, a shot or a kill makes no garbage. A copy handed back is deactivated and parked as a root;
+/// spawning it again resets it to exactly what a new copy of its template would be (fields, flags, poses) and its
+/// components see Awake, OnEnable and Start again. <see cref="Prewarm"/> fills a pool ahead, as the scene is built.
+/// The pool and its copies outlive the scene (they are kept with the objects that survive scene loads): when a scene
+/// goes, every copy still out comes back, so the next mission starts with copies that have already warmed up.
 /// </summary>
 public sealed class SpawnPool : Behaviour
 {
     [StaticCache] static SpawnPool? instance;
 
     [NoCopy] readonly Dictionary<SceneObject, Stack<SceneObject>> free = new(ReferenceEqualityComparer.Instance);
+    [NoCopy] readonly Dictionary<SceneObject, int> made = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Copies handed out and not yet back; each marker knows its place here.</summary>
+    [NoCopy] readonly List<PooledObject> out_now = new();
+    [NoCopy] Action<Scene>? on_scene_going;
 
-    /// <summary>The pool of the running mission scene, made when first needed.</summary>
+    /// <summary>The world's pool, made when first needed.</summary>
     public static SpawnPool Instance
     {
         get
         {
             var world = World.Current;
             if (instance != null && !instance.IsDestroyed && instance.World == world && instance.SceneObject.IsLive) return instance;
-            instance = world.Create("spawn pool").AddComponent<SpawnPool>();
+            var obj = world.Create("spawn pool");
+            world.DontDestroyOnLoad(obj);
+            instance = obj.AddComponent<SpawnPool>();
             return instance;
         }
     }
 
+    protected override void Awake()
+    {
+        on_scene_going ??= _ => ReturnAll();
+        World.Scenes.SceneDeactivating += on_scene_going;
+    }
+
     protected override void OnDestroy()
     {
+        if (on_scene_going != null) World.Scenes.SceneDeactivating -= on_scene_going;
         if (instance == this) instance = null;
     }
+
+    /// <summary>Every copy still out comes back (the scene they were used in is going).</summary>
+    public void ReturnAll()
+    {
+        for (int i = out_now.Count - 1; i >= 0; i--)
+        {
+            if (i >= out_now.Count) continue;
+            var marker = out_now[i];
+            if (marker.IsDestroyed || marker.SceneObject.IsDestroyed) { RemoveOut(marker); continue; }
+            Return(marker);
+        }
+    }
+
+    /// <summary>Copies handed out and not yet back (for tests and the benchmark).</summary>
+    public int OutCount => out_now.Count;
 
     /// <summary>Copies kept for a template (for tests and the benchmark).</summary>
     public int FreeCount(SceneObject template) => free.TryGetValue(template, out var s) ? s.Count : 0;
@@ -47,23 +76,30 @@ public sealed class SpawnPool : Behaviour
                 var marker = obj.GetComponent<PooledObject>();
                 if (obj.IsDestroyed || marker?.copy == null) continue;
                 // A copy that lost a part while it lived cannot be made new again: a fresh one takes its place.
-                if (!marker.copy.Reset()) { World.Destroy(obj); continue; }
+                if (!marker.copy.Reset()) { marker.copy.Discard(); continue; }
                 marker.in_pool = false;
+                AddOut(marker);
                 marker.copy.Place(position, rotation);
                 if (template.ActiveSelf) obj.SetActive(true);
                 return obj;
             }
         }
-        var made = MakeCopy(template, position, rotation);
-        if (template.ActiveSelf) made.SetActive(true);
-        return made;
+        var fresh = MakeCopy(template, position, rotation);
+        AddOut(fresh.GetComponent<PooledObject>()!);
+        if (template.ActiveSelf) fresh.SetActive(true);
+        return fresh;
     }
 
-    /// <summary>Makes copies ahead so the first spawns of the mission find them ready (a wave's soldiers, say).</summary>
+    /// <summary>
+    /// Makes copies ahead, until this pool has made at least <paramref name="count"/> of the template, so the first
+    /// spawns of the mission find them ready (a wave's soldiers, say). Cheap to call again once it has.
+    /// </summary>
     public void Prewarm(SceneObject template, int count)
     {
+        made.TryGetValue(template, out int have);
+        if (have >= count) return;
         if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<SceneObject>(count);
-        for (int i = stack.Count; i < count; i++)
+        for (int i = have; i < count; i++)
         {
             var copy = MakeCopy(template, Vector3.Zero, Quaternion.Identity);
             var marker = copy.GetComponent<PooledObject>()!;
@@ -76,19 +112,42 @@ public sealed class SpawnPool : Behaviour
     SceneObject MakeCopy(SceneObject template, Vector3 position, Quaternion rotation)
     {
         var copy = World.InstantiateReusable(template, position, rotation);
+        World.DontDestroyOnLoad(copy.Root);
         var m = copy.Root.AddComponent<PooledObject>();
         m.pool = this;
         m.template = template;
         m.copy = copy;
+        made.TryGetValue(template, out int n);
+        made[template] = n + 1;
         return copy.Root;
+    }
+
+    void AddOut(PooledObject marker)
+    {
+        marker.out_index = out_now.Count;
+        out_now.Add(marker);
+    }
+
+    void RemoveOut(PooledObject marker)
+    {
+        int i = marker.out_index;
+        if (i < 0 || i >= out_now.Count || out_now[i] != marker) { marker.out_index = -1; return; }
+        var last = out_now[^1];
+        out_now[i] = last;
+        last.out_index = i;
+        out_now.RemoveAt(out_now.Count - 1);
+        marker.out_index = -1;
     }
 
     internal void Return(PooledObject marker)
     {
         var obj = marker.SceneObject;
+        RemoveOut(marker);
         if (obj.Transform.Parent != null) obj.Transform.SetParent(null, worldPositionStays: true);
         if (IsDestroyed || marker.template == null) { World.Destroy(obj); return; }
         obj.SetActive(false);
+        // Hung on something of a scene while it lived: it comes back to the objects that outlive scenes.
+        World.DontDestroyOnLoad(obj);
         if (!free.TryGetValue(marker.template, out var stack)) free[marker.template] = stack = new Stack<SceneObject>();
         marker.in_pool = true;
         stack.Push(obj);

@@ -28,6 +28,18 @@ public class player_bullet_mover : Behaviour
 
     [NoCopy] bool in_flight;
 
+    protected override void Start()
+    {
+        // The impacts a shot can make are made ahead (a quick check once the pool holds them).
+        var pool = SpawnPool.Instance;
+        if (explosion != null) pool.Prewarm(explosion, 2);
+        if (sand_effect != null) pool.Prewarm(sand_effect, 2);
+        if (water_effect != null) pool.Prewarm(water_effect, 2);
+        if (wood_effect != null) pool.Prewarm(wood_effect, 2);
+        if (metal_effect != null) pool.Prewarm(metal_effect, 2);
+        if (metal_hole != null) pool.Prewarm(metal_hole, 4);
+    }
+
     protected override void OnEnable()
     {
         in_flight = false;

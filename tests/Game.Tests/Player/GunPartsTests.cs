@@ -23,19 +23,23 @@ public class GunPartsTests
             g.ShellSpawn = g.MissileOuter;
         });
         range.Aim(GunRange.Sky);
+        var pool = SpawnPool.Instance;
+        int ready = pool.FreeCount(shell); // made ahead as the weapon came up
+        int made = range.World.FindObjectsOfType<Rigidbody>(includeInactive: true).Length;
+        Assert.True(ready >= 3);
         for (int i = 0; i < 3; i++) Assert.True(range.FireWhenReady());
         range.Host.Step(3);
 
         var live = range.World.FindObjectsOfType<Rigidbody>();
         Assert.Equal(3, live.Length);
         Assert.All(live, b => Assert.True(Vector3.Dot(b.Velocity, range.Gun.Transform.Right) > 0f));
+        Assert.Equal(ready - 3, pool.FreeCount(shell));
 
         range.Host.RunSeconds(5.2f);
-        var pool = SpawnPool.Instance;
-        Assert.Equal(3, pool.FreeCount(shell));
+        Assert.Equal(ready, pool.FreeCount(shell));
         Assert.True(range.FireWhenReady());
-        Assert.Equal(2, pool.FreeCount(shell));
-        Assert.Equal(3, range.World.FindObjectsOfType<Rigidbody>(includeInactive: true).Length); // reused, not made anew
+        Assert.Equal(ready - 1, pool.FreeCount(shell));
+        Assert.Equal(made, range.World.FindObjectsOfType<Rigidbody>(includeInactive: true).Length); // reused, not made anew
     }
 
     [Fact]
@@ -43,12 +47,14 @@ public class GunPartsTests
     {
         var range = new GunRange(3, clipLevel: 3);
         range.Aim(GunRange.SoldierAt);
-        Assert.True(range.FireWhenReady());
-        range.Settle();
         var pool = SpawnPool.Instance;
-        Assert.Equal(1, pool.FreeCount(range.BulletTemplate));
+        int ready = pool.FreeCount(range.BulletTemplate); // made ahead as the weapon came up
         Assert.True(range.FireWhenReady());
-        Assert.Equal(0, pool.FreeCount(range.BulletTemplate));
+        Assert.Equal(ready - 1, pool.FreeCount(range.BulletTemplate));
+        range.Settle();
+        Assert.Equal(ready, pool.FreeCount(range.BulletTemplate));
+        Assert.True(range.FireWhenReady());
+        Assert.Equal(ready - 1, pool.FreeCount(range.BulletTemplate));
         range.Settle();
         Assert.Equal(new[] { 100f, 100f }, range.Soldiers[0].ear.Damage);
     }

@@ -170,6 +170,7 @@ public static class SoldierTemplates
         attack.Enabled = false;
         Rifle(root, body, animator, WalkerControllers.Shoot);
         Gait(root, animator);
+        root.AddComponent<soldier_lookout>();
         Arrow(root, damage);
         DeathPose(root, body, damage);
         return root;
@@ -202,6 +203,7 @@ public static class SoldierTemplates
         Rifle(root, body, animator, WalkerControllers.CoverFire).stop_to_shoot = false;
         Rifle(root, body, animator, WalkerControllers.PillarFire).stop_to_shoot = false;
         Gait(root, animator);
+        root.AddComponent<soldier_lookout>();
         Arrow(root, damage);
         DeathPose(root, body, damage);
         return root;

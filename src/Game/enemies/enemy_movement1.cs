@@ -112,9 +112,13 @@ public class enemy_movement1 : Behaviour, INavigationWalker, IWanderingPositionT
 
     // ---- the alarm ----
 
+    /// <summary>
+    /// The alarm. Only the first one counts: a soldier already fighting keeps his cover (a later alarm setting the
+    /// run again would leave him running on the spot at a position he has already reached).
+    /// </summary>
     public void start_firing()
     {
-        if (is_soldier_dead) return;
+        if (is_soldier_dead || firing_mode_activated) return;
         set_bool("after_fire_simple_run", false);
         set_bool("look_here_there", false);
         set_bool("idle_look", false);

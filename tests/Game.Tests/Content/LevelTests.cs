@@ -196,8 +196,13 @@ public class LevelTests
         // Only where soldiers run for it does the time they need to get there matter.
         bool runners = Levels.Get(level).SoldiersEscape;
         var problems = new List<string>();
-        foreach (var route in p.Routes().SelectMany(w => w))
+        var waves = p.Routes();
+        for (int w = 0; w < waves.Count; w++)
+        for (int r = 0; r < waves[w].Count; r++)
         {
+            var route = waves[w][r];
+            // A soldier holding a tower or landing by parachute keeps his post: he neither patrols nor runs.
+            if (Levels.Get(level).KindOf(w, r) is SoldierKind.Tower or SoldierKind.Parachute) continue;
             // The patrol walks 1, 2, ... and wraps to the spawn point.
             for (int i = 0; i < route.Count && route.Count > 1; i++)
             {

@@ -127,23 +127,39 @@ public static class SoldierPoses
     }
 
     /// <summary>
-    /// How far the body travels in one walk cycle with a planted foot: a stance foot sweeps from in front of the hip
-    /// to behind it in half a cycle. A walk state lasting stride / speed seconds keeps the feet still on the ground.
+    /// How far the body travels in one walk cycle with a planted foot: the pace at which the foot on the ground
+    /// slides back under the hip between frames of the cycle, times the frames. A walk state lasting stride / speed
+    /// seconds keeps that foot still on the ground.
     /// </summary>
     public static float StridePerCycle(SoldierRig rig)
     {
+        var cycle = rig.WalkCycle;
         var world = new Matrix4x4[rig.Parts.Count];
         int foot = rig.IndexOf(SoldierRig.FootLeft);
-        float min = float.MaxValue, max = float.MinValue;
-        foreach (var pose in rig.WalkCycle)
+        var z = new float[cycle.Count];
+        var y = new float[cycle.Count];
+        float ground = float.MaxValue;
+        for (int i = 0; i < cycle.Count; i++)
         {
-            rig.ComputeWorld(pose, world);
-            float z = world[foot].Translation.Z;
-            min = MathF.Min(min, z);
-            max = MathF.Max(max, z);
+            rig.ComputeWorld(cycle[i], world);
+            z[i] = world[foot].Translation.Z;
+            y[i] = world[foot].Translation.Y;
+            ground = MathF.Min(ground, y[i]);
         }
-        return 2f * (max - min);
+        float back = 0f;
+        int steps = 0;
+        for (int i = 0; i < cycle.Count; i++)
+        {
+            int j = (i + 1) % cycle.Count;
+            if (y[i] > ground + OnGround || y[j] > ground + OnGround || z[j] >= z[i]) continue;
+            back += z[i] - z[j];
+            steps++;
+        }
+        return steps == 0 ? 1f : back / steps * cycle.Count;
     }
+
+    /// <summary>A foot this close to its lowest is on the ground.</summary>
+    public const float OnGround = 0.01f;
 
     static SoldierPose MakeDead(SoldierRig rig)
     {
@@ -168,13 +184,25 @@ public static class SoldierPoses
         float a = (phase - MathF.Floor(phase)) * MathF.Tau;
         float s = MathF.Sin(a), c = MathF.Cos(a);
         var w = new Work(rig);
-        w.Set(SoldierRig.UpperLegLeft, E(-24 * s));
-        w.Set(SoldierRig.UpperLegRight, E(24 * s));
+        w.Set(SoldierRig.UpperLegLeft, E(-24 * Leg(phase)));
+        w.Set(SoldierRig.UpperLegRight, E(-24 * Leg(phase + 0.5f)));
         w.Set(SoldierRig.LowerLegLeft, E(6 + 45 * MathF.Max(0, c)));
         w.Set(SoldierRig.LowerLegRight, E(6 + 45 * MathF.Max(0, -c)));
         w.Set(SoldierRig.Torso, E(6, -4 * s, 0));
         w.HoldRifle(LowReadyGrip + new Vector3(0, 0.01f * MathF.Abs(c), 0), LowReady);
         return w.Finish(name ?? WalkPrefix + phase.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// A leg's swing through the cycle, 1 (forward) to -1 (back): straight down the stance half, so the foot on the
+    /// ground slides back at one even pace under the moving body, and eased forward again through the swing.
+    /// </summary>
+    static float Leg(float phase)
+    {
+        float q = phase - MathF.Floor(phase);
+        if (q >= 0.25f && q <= 0.75f) return 1f - 4f * (q - 0.25f);
+        float u = (q < 0.25f ? q + 0.25f : q - 0.75f) / 0.5f;
+        return -MathF.Cos(MathF.PI * u);
     }
 
     /// <summary>A pose under construction.</summary>

@@ -207,7 +207,9 @@ public class enemy_movement1 : Behaviour, INavigationWalker, IWanderingPositionT
     void firing_arrival()
     {
         if (!fifth(ref counter_firing_mode)) return;
-        if (!firing_mode_activated || crouching || target_transform_for_firing == null) return;
+        // Once the pillar sequence has begun it owns the agent: stopping it here would pin the soldier behind the
+        // pillar, since the step-out is only ordered once.
+        if (!firing_mode_activated || crouching || pillar_bool || target_transform_for_firing == null) return;
         if (flat_distance(target_point_firing) > ArrivalDistance) return;
         halt();
         set_bool("after_fire_simple_run", false);

@@ -9,7 +9,7 @@ namespace Brindlecrest.Content.Mission.Soldiers;
 /// foot stays put on the ground; idle, look-around, crouch, firing and hit states hold the rig's poses.
 /// Built once and shared by every copy.
 /// </summary>
-internal static class WalkerControllers
+public static class WalkerControllers
 {
     public const string Gait = SoldierControllers.Gait;
     public const string Shoot = SoldierControllers.WaveShoot;

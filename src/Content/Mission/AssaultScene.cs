@@ -27,6 +27,7 @@ public static class AssaultScene
         var hud = MissionHud.Build(scene);
         PlayerRig.Connect(rig, null, hud.Gui.ingame_penel);
         PlayerRig.UseShotEcho(rig, Levels.Get(PlayedLevel()).Echo);
+        if (hud.Gui.ingame_penel != null) Minimap.Build(scene, rig.Transform.FindDeep(PlayerRig.MainCameraName), hud.Gui.ingame_penel.Transform);
         // The rig's fire and zoom controls wait behind the start panel with the rest of the play HUD.
         var controls = rig.Transform.FindDeep("controls")?.SceneObject;
         if (controls != null) hud.StartObjs.Add(controls);

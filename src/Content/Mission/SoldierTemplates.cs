@@ -256,6 +256,7 @@ public static class SoldierTemplates
         spin.speed = 2f;
         arrow.AddComponent<Arrow_disable>().first_levels_only = true;
         damage.hud = arrow;
+        Minimap.Mark(root, damage);
     }
 
     static enemy_damage Damage(SceneObject root, Animator animator)

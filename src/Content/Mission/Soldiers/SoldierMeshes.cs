@@ -46,6 +46,14 @@ internal static class SoldierMeshes
         return mb.Build("soldier_arrow");
     });
 
+    /// <summary>A soldier's mark on the minimap: a flat red disc 5 m across, seen from above.</summary>
+    public static Mesh MinimapMark() => MeshCache.Get("minimap_mark", () =>
+    {
+        var mb = new MeshBuilder(306);
+        mb.AddCylinderBetween(Vector3.Zero, new Vector3(0, 0.05f, 0), 2.5f, 10, Color.FromRgba(235, 40, 32));
+        return mb.Build("minimap_mark");
+    });
+
     public static Mesh BarBack() => MeshCache.Get("health_bar_back", () =>
     {
         var mb = new MeshBuilder(303);

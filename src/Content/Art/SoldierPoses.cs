@@ -21,6 +21,8 @@ public static class SoldierPoses
     public const string Flinch = "flinch";
     /// <summary>Resting: weight on one leg, the rifle hanging muzzle-down.</summary>
     public const string AtEase = "at_ease";
+    /// <summary>Ducked behind low cover: down on the right knee, body folded forward over the rifle, head low.</summary>
+    public const string CoverCrouch = "cover_crouch";
     /// <summary>Walk-cycle frames; enough that a planted foot slides back evenly between them.</summary>
     public const int WalkFrames = 8;
 
@@ -29,7 +31,7 @@ public static class SoldierPoses
         var walk = new SoldierPose[WalkFrames];
         for (int i = 0; i < WalkFrames; i++) walk[i] = Walk(rig, i / (float)WalkFrames, WalkPrefix + i);
         rig.SetPoses([MakeStanding(rig), MakeAiming(rig), MakeCrouching(rig), MakeKneelingAim(rig), MakeDead(rig),
-            MakeLook(rig, LookLeft, 1f), MakeLook(rig, LookRight, -1f), MakeFlinch(rig), MakeAtEase(rig), .. walk], walk);
+            MakeLook(rig, LookLeft, 1f), MakeLook(rig, LookRight, -1f), MakeFlinch(rig), MakeAtEase(rig), MakeCoverCrouch(rig), .. walk], walk);
     }
 
     static Quaternion E(float pitch, float yaw = 0, float roll = 0) => Xform.Euler(pitch, yaw, roll);
@@ -100,6 +102,20 @@ public static class SoldierPoses
         w.Set(SoldierRig.Head, E(-4, side * 40, 0));
         w.HoldRifle(LowReadyGrip, E(25, -35 + side * 20, 10));
         return w.Finish(name);
+    }
+
+    static SoldierPose MakeCoverCrouch(SoldierRig rig)
+    {
+        var w = new Work(rig);
+        w.Set(SoldierRig.UpperLegRight, E(-8, 0, 6));
+        w.Set(SoldierRig.LowerLegRight, E(125));
+        w.Set(SoldierRig.UpperLegLeft, E(-110, 0, -10));
+        w.Set(SoldierRig.LowerLegLeft, E(120));
+        w.Set(SoldierRig.Torso, E(48, 0, 0));
+        w.Set(SoldierRig.Head, E(-25));
+        w.FootPitch(SoldierRig.FootRight, 50);
+        w.HoldRifle(LowReadyGrip + new Vector3(0, 0.02f, 0.08f), E(40, -30, 10));
+        return w.Finish(CoverCrouch);
     }
 
     static SoldierPose MakeFlinch(SoldierRig rig)

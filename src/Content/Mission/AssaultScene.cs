@@ -43,6 +43,9 @@ public static class AssaultScene
         starter.enemy_templates = new List<SceneObject>(SoldierTemplates.WaveSoldiers());
         hud.Wire(starter);
 
+        if (Environment.GetEnvironmentVariable(SoldierWatch.Variable) is { Length: > 0 } watch)
+            scene.Create("soldier watch").AddComponent<SoldierWatch>().mode = watch.Trim().ToLowerInvariant();
+
         // The hands-off player, off unless --autoplay switches it on.
         var autoplay = scene.Create(MissionRunner.AutoplayObject);
         autoplay.AddComponent<ScriptedPlayer>().start_button = hud.StartButton;

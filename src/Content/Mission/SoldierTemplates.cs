@@ -254,7 +254,9 @@ public static class SoldierTemplates
         var spin = arrow.AddComponent<rotate>();
         spin.rotate_along = "y";
         spin.speed = 2f;
-        arrow.AddComponent<Arrow_disable>().first_levels_only = true;
+        var hide = arrow.AddComponent<Arrow_disable>();
+        hide.first_levels_only = true;
+        hide.hide_when_scoped = true;
         damage.hud = arrow;
         Minimap.Mark(root, damage);
     }

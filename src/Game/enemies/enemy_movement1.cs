@@ -212,6 +212,8 @@ public class enemy_movement1 : Behaviour, INavigationWalker, IWanderingPositionT
         if (!firing_mode_activated || crouching || pillar_bool || target_transform_for_firing == null) return;
         if (flat_distance(target_point_firing) > ArrivalDistance) return;
         halt();
+        // He came to fight from here: he turns to the player now rather than after his first shots.
+        look_at_player();
         set_bool("after_fire_simple_run", false);
         set_bool("scared_run", false);
         var props = target_transform_for_firing.SceneObject.GetComponent<target_properties>();

@@ -19,6 +19,8 @@ public abstract class Collider : Behaviour
     [NoCopy] internal PhysicsBody? body;
     [NoCopy] internal SceneObject? owner;
     [NoCopy] internal int id;
+    /// <summary>Touching pairs this collider is part of (kept by the contact tracker).</summary>
+    [NoCopy] internal int pairCount;
     [NoCopy] internal readonly List<RigidBodyShape> shapes = new(1);
     /// <summary>The static body kept while disabled, and the last primitive (at <see cref="spareScale"/>), reused
     /// when the collider comes back unchanged.</summary>
@@ -35,7 +37,17 @@ public abstract class Collider : Behaviour
     [NoCopy] internal Quaternion axisTurn = Quaternion.Identity;
 
     /// <summary>A trigger overlaps other colliders without pushing them and reports entries and exits.</summary>
-    public bool IsTrigger { get => isTrigger; set => isTrigger = value; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            // What the shape pairs with in the broad phase changes: its body puts it there again.
+            if (body != null) system?.MarkDirty(body);
+        }
+    }
 
     /// <summary>Offset of the shape from the object's origin, in the object's local (scaled) space.</summary>
     public Vector3 Center

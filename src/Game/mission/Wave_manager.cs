@@ -107,8 +107,8 @@ public class Wave_manager : Behaviour
         int each = Math.Min(total, MaxPrewarm);
         if (each > 0)
             for (int i = 0; i < enemy_templates.Count; i++)
-                if (enemy_templates[i] != null) pool.Prewarm(enemy_templates[i], each);
-        foreach (var (template, count) in own) pool.Prewarm(template, Math.Min(count, MaxPrewarm));
+                if (enemy_templates[i] != null) pool.Prewarm(enemy_templates[i], each, wake: true);
+        foreach (var (template, count) in own) pool.Prewarm(template, Math.Min(count, MaxPrewarm), wake: true);
     }
 
     void spawn_soldiers(SceneObject container)

@@ -12,7 +12,7 @@ namespace Brindlecrest.Content.Mission.Hud;
 /// buttons that need a decision, and the keyboard: only the top-most panel's keys act, and Esc pauses even while
 /// the scope has hidden the pause button.
 /// </summary>
-public sealed class MissionHudDriver : Behaviour
+public sealed class MissionHudDriver : Behaviour, IPanelLayers
 {
     const int CoinPollFrames = 15;
     const int LowHealth = 30;
@@ -42,6 +42,9 @@ public sealed class MissionHudDriver : Behaviour
     [NoCopy] int mode_last_frame = -1, medkit_shown = int.MinValue, strike_shown = int.MinValue;
     [NoCopy] bool weapons_checked, fail_was_shown, not_enough_was_shown, low_health_shown;
     [NoCopy] bool has_ads;
+
+    /// <summary>A panel is shown over the in-play HUD (the controls free the cursor and take no input then).</summary>
+    public bool PanelOpen => top_layer > 0;
 
     protected override void Awake()
     {
@@ -108,7 +111,8 @@ public sealed class MissionHudDriver : Behaviour
         if (top != 0 || gui!.Mode != 0 || mode_last_frame != 0 || Time.TimeScale <= 0f) return;
         if (pause_button != null && pause_button.CanBePressed) return;
         var input = World.TryGetSystem<InputSystem>();
-        if (input != null && input.GetKeyDown(Key.Escape)) gui.paused_btn_pressed();
+        if (input != null && (input.GetKeyDown(Key.Escape) || World.GetSystem<ControlBindings>().Pressed(GameAction.Pause, input)))
+            gui.paused_btn_pressed();
     }
 
     // ---- in-play status ----

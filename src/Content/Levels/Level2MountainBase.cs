@@ -72,6 +72,7 @@ internal sealed class Level2MountainBase : ILevel
         kit.Building("store hut", 40f, -10f, -90f, 8f, 6f, 1, seed: 15);
         var p = kit.Palette;
         kit.Solid("radar", LevelProps.Radar(p.Wall, p.Ground), kit.On(-40f, 2f), 20f);
+        kit.TurningRadar(-40f, 2f, 7.1f);
         kit.RadioMast(-26f, 36f);
         kit.Watchtower(-44f, -22f, 25f);
         kit.Watchtower(44f, -26f, -20f);

@@ -83,6 +83,7 @@ internal sealed class Level3Harbour : ILevel
         kit.Vehicle("patrol boat", Vehicles.Boat(), new Vector3(-64f, 0f, QuayEdge + 14f), 8f, solid: false);
         kit.Vehicle("patrol boat", Vehicles.Boat(), new Vector3(82f, 0f, QuayEdge + 10f), -10f, solid: false);
         kit.Vehicle("patrol boat", Vehicles.Boat(), new Vector3(20f, 0f, QuayEdge + 34f), 75f, solid: false);
+        kit.PatrolBoat(LevelKit.R(-30, QuayEdge + 22, 40, QuayEdge + 62, 100, QuayEdge + 44, 52, QuayEdge + 20), speed: 4f);
         kit.Strip("quay line", R(-150, QuayEdge - 8.5f, 150, QuayEdge - 8.5f), 0.35f, Palettes.HazardYellow, 0.04f);
     }
 

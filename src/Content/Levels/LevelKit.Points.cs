@@ -178,6 +178,7 @@ internal sealed partial class LevelKit
         var look = LevelLook.FromPalette(Root, Palette, fogDensity, out var atmosphere);
         if (ambient.HasValue) atmosphere.AmbientColor = ambient.Value;
         look.sun = Scenes.SceneKit.Sun(Node("sun", Root.Transform, Vector3.Zero), elevation, azimuth, sun ?? Palette.Sun, intensity);
+        TurningSky();
     }
 
     /// <summary>The finished template, with the record's waves placed in order (after the player's start, which they face).</summary>

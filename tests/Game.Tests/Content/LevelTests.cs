@@ -223,6 +223,37 @@ public class LevelTests
     }
 
     [Theory, MemberData(nameof(AllLevels))]
+    public void Navigation_walkers_can_reach_every_position_from_their_spawns(int level)
+    {
+        var record = Levels.Get(level);
+        bool walkers = record.Kinds.Any(wave => wave.Contains(SoldierKind.Navigation));
+        var p = new LevelProbe(level);
+        p.M.Host.Step(2);
+        var nav = p.Env.GetComponent<LevelNavigation>();
+        if (!walkers) return; // nothing walks by navigation here, a grid is optional
+        Assert.NotNull(nav);
+        var grid = p.M.W.GetSystem<Brindlecrest.Engine.Navigation.NavigationSystem>().Grid;
+        Assert.Same(nav!.Grid, grid);
+        var problems = new List<string>();
+        var firing = p.M.W.FindWithTag(GameTags.dest_pos)!.GetComponent<dest_positions>()!.dest_pos;
+        var wandering = p.M.W.FindWithTag(GameTags.dest_wand)!.GetComponent<position_distributor>()!.wandering_pos;
+        var waves = p.Routes();
+        for (int w = 0; w < waves.Count; w++)
+            for (int r = 0; r < waves[w].Count; r++)
+            {
+                if (record.KindOf(w, r) != SoldierKind.Navigation) continue;
+                var spawn = waves[w][r][0].Position;
+                foreach (var point in firing.Concat(wandering))
+                {
+                    // Where a walker is sent he must get to, not just near: within a metre of it.
+                    if (!grid!.SamplePosition(point.Position, 1f, out var on) || !grid.AreConnected(spawn, on))
+                        problems.Add($"{point.SceneObject.Name} at {point.Position}: out of reach from wave {w + 1} soldier {r + 1}");
+                }
+            }
+        AssertNone(problems.Distinct().ToList(), $"level {level}");
+    }
+
+    [Theory, MemberData(nameof(AllLevels))]
     public void The_point_lists_are_in_place_and_point_into_the_copy(int level)
     {
         var p = new LevelProbe(level);

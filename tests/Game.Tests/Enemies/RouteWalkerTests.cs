@@ -164,4 +164,30 @@ public class RouteWalkerTests
         rig.Host.RunSeconds(chute.fold_time + 0.1f);
         Assert.False(canopy.ActiveSelf);
     }
+
+    [Fact]
+    public void A_parachutist_used_again_comes_with_his_canopy_open_and_high_in_the_sky()
+    {
+        var rig = new WalkerRig();
+        var template = SoldierTemplates.ParachuteSoldier();
+        var post = rig.Point("post", new Vector3(0, 0, 20));
+        var route = new List<Transform> { post };
+        var first = SpawnPool.Instance.Spawn(template, post.Position, Quaternion.Identity);
+        first.SendMessage(Msg.SaveNextPosition, route);
+        var chute = first.GetComponent<Parachute>()!;
+        Assert.True(rig.RunUntil(first, () => !chute.parachute!.ActiveSelf, seconds: 30f));
+        SpawnPool.Despawn(first);
+        rig.Host.Step(2);
+
+        var again = SpawnPool.Instance.Spawn(template, post.Position, Quaternion.Identity);
+        Assert.Same(first, again); // the same body, reset
+        again.SendMessage(Msg.SaveNextPosition, route);
+        rig.Host.Step(2);
+        var canopy = again.GetComponent<Parachute>()!.parachute!;
+        Assert.True(canopy.ActiveSelf);
+        Assert.Equal(Vector3.One, canopy.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, canopy.Transform.LocalPosition);
+        Assert.True(again.Transform.Position.Y > 30f);
+        Assert.False(again.GetComponent<enemy_attacking_tower>()!.Enabled);
+    }
 }

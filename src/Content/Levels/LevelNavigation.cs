@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Navigation;
 using Brindlecrest.Engine.Physics;
+using Brindlecrest.Game;
 
 namespace Brindlecrest.Content;
 
@@ -33,6 +34,22 @@ public sealed class LevelNavigation : Behaviour
             Ground = ground != null ? Height : null,
         };
         baked = NavGrid.BakeFromScene(SceneObject.Scene!, settings);
+        // One long query now, behind the briefing: the grid sizes its search buffers on first use, which would
+        // otherwise fall in the frame the first walker sets off.
+        var corners = new List<Vector3>();
+        var middle = new Vector3((Min.X + Max.X) * 0.5f, 0f, (Min.Y + Max.Y) * 0.5f);
+        baked.FindPath(new Vector3(Min.X + 1f, 0f, Min.Y + 1f), new Vector3(Max.X - 1f, 0f, Max.Y - 1f), corners);
+        baked.FindPath(middle, middle + new Vector3(6f, 0f, 4f), corners);
+        baked.FindPath(new Vector3(Max.X - 1f, 0f, Min.Y + 1f), new Vector3(Min.X + 1f, 0f, Max.Y - 1f), corners);
+        // And the walks the walkers will make, between the positions they are handed.
+        var points = new List<Vector3>();
+        if (FindWithTag(GameTags.dest_wand)?.GetComponent<position_distributor>() is { } wander)
+            foreach (var t in wander.wandering_pos) if (t != null) points.Add(t.Position);
+        if (FindWithTag(GameTags.dest_pos)?.GetComponent<dest_positions>() is { } firing)
+            foreach (var t in firing.dest_pos) if (t != null) points.Add(t.Position);
+        for (int i = 0; i < points.Count; i++)
+            for (int k = 0; k < points.Count; k++)
+                if (i != k) baked.FindPath(points[i], points[k], corners);
         World.GetSystem<NavigationSystem>().Grid = baked;
         Log.Info($"walkable grid: {baked.Width}x{baked.Depth} cells, {baked.BakeMilliseconds:0} ms");
     }

@@ -24,7 +24,6 @@ public static class Minimap
     public const float Ahead = 48f;
 
     [StaticCache] static Texture? frame, arrow;
-    static readonly object gate = new();
 
     /// <summary>The camera (live with the scene) and the picture under <paramref name="hud"/>, the in-play HUD panel.</summary>
     public static SceneObject Build(Scene scene, Transform? eye, Transform hud)
@@ -73,7 +72,7 @@ public static class Minimap
     }
 
     // A frame like the HUD's panels: a dark edge with a thin light line inside it, and a soft shade along the inner edge.
-    static Texture Frame() => Cached(ref frame, () => Paint("minimap_frame", 192, (x, y) =>
+    static Texture Frame() => HudTextures.Cached(ref frame, () => HudTextures.Paint("minimap_frame", 192, (x, y) =>
     {
         float e = 1f - MathF.Max(MathF.Abs(x), MathF.Abs(y)); // 0 at the edge
         if (e < 0.035f) return new Color(24, 28, 32, 255);
@@ -83,26 +82,11 @@ public static class Minimap
     }));
 
     // A yellow arrowhead pointing up the map.
-    static Texture Arrow() => Cached(ref arrow, () => Paint("minimap_arrow", 64, (x, y) =>
+    static Texture Arrow() => HudTextures.Cached(ref arrow, () => HudTextures.Paint("minimap_arrow", 64, (x, y) =>
     {
         // y grows downwards; the tip at the top, the base at y = 0.8.
         float t = (y + 0.9f) / 1.7f;
         bool inside = t >= 0f && t <= 1f && MathF.Abs(x) <= t * 0.8f && !(y > 0.35f && MathF.Abs(x) < (y - 0.35f) * 1.2f);
         return inside ? new Color(255, 214, 64, 255) : new Color(0, 0, 0, 0);
     }));
-
-    static Texture Paint(string name, int size, Func<float, float, Color> at)
-    {
-        var t = new Texture(name, size, size);
-        float half = size * 0.5f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-                t.SetPixel(x, y, at((x + 0.5f - half) / half, (y + 0.5f - half) / half));
-        return t;
-    }
-
-    static Texture Cached(ref Texture? slot, Func<Texture> make)
-    {
-        lock (gate) return slot ??= make();
-    }
 }

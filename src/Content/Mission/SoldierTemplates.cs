@@ -156,23 +156,13 @@ public static class SoldierTemplates
     /// </summary>
     static SceneObject MakeRouteWalker(string name, SoldierUniform uniform)
     {
-        var body = SoldierBody.Build(name, Soldier.Rig(uniform));
-        var root = body.Root;
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = WalkerControllers.Route();
-        var damage = Damage(root, animator);
+        var root = WalkerBody(name, uniform, WalkerControllers.Route(), out var body, out var animator, out var damage);
         var walker = root.AddComponent<enemy_movement2>();
         walker.anim_controller = animator;
         walker.speed = WalkSpeed;
-        var attack = root.AddComponent<enemy_attacking_1>();
-        attack.anim_controller = animator;
-        attack.head_obj = body.HeadBox;
-        attack.Enabled = false;
+        StandingAttack(root, animator, body);
         Rifle(root, body, animator, WalkerControllers.Shoot);
-        Gait(root, animator);
-        root.AddComponent<soldier_lookout>();
-        Arrow(root, damage);
-        DeathPose(root, body, damage);
+        WalkerKit(root, body, animator, damage);
         return root;
     }
 
@@ -182,11 +172,7 @@ public static class SoldierTemplates
     /// </summary>
     static SceneObject MakeNavigationWalker(string name, SoldierUniform uniform)
     {
-        var body = SoldierBody.Build(name, Soldier.Rig(uniform));
-        var root = body.Root;
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = WalkerControllers.Navigation();
-        var damage = Damage(root, animator);
+        var root = WalkerBody(name, uniform, WalkerControllers.Navigation(), out var body, out var animator, out var damage);
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Speed = WalkSpeed;
         agent.Radius = 0.4f;
@@ -196,17 +182,41 @@ public static class SoldierTemplates
         walker.anim = animator;
         walker.navmesh = agent;
         walker.walk_speed = WalkSpeed;
+        StandingAttack(root, animator, body);
+        Rifle(root, body, animator, WalkerControllers.CoverFire).stop_to_shoot = false;
+        Rifle(root, body, animator, WalkerControllers.PillarFire).stop_to_shoot = false;
+        WalkerKit(root, body, animator, damage);
+        return root;
+    }
+
+    // The body, its controller and its damage first, so a hit is counted before any walker reacts to it.
+    static SceneObject WalkerBody(string name, SoldierUniform uniform, AnimatorController controller,
+        out SoldierBody body, out Animator animator, out enemy_damage damage)
+    {
+        body = SoldierBody.Build(name, Soldier.Rig(uniform));
+        var root = body.Root;
+        animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+        damage = Damage(root, animator);
+        return root;
+    }
+
+    /// <summary>The wave soldier's attack, switched off until the walker hands over: it stands and faces the player.</summary>
+    static void StandingAttack(SceneObject root, Animator animator, SoldierBody body)
+    {
         var attack = root.AddComponent<enemy_attacking_1>();
         attack.anim_controller = animator;
         attack.head_obj = body.HeadBox;
         attack.Enabled = false;
-        Rifle(root, body, animator, WalkerControllers.CoverFire).stop_to_shoot = false;
-        Rifle(root, body, animator, WalkerControllers.PillarFire).stop_to_shoot = false;
+    }
+
+    /// <summary>What every walker carries besides: his measured gait, his watch, the arrow and minimap mark, his death.</summary>
+    static void WalkerKit(SceneObject root, SoldierBody body, Animator animator, enemy_damage damage)
+    {
         Gait(root, animator);
         root.AddComponent<soldier_lookout>();
         Arrow(root, damage);
         DeathPose(root, body, damage);
-        return root;
     }
 
     /// <summary>The tower soldier with his walker; his tower attack waits switched off until the walker hands over.</summary>

@@ -49,15 +49,8 @@ public abstract class waypoint_runner : Behaviour
             return;
         }
         way_points.Clear();
-        add_points(container.Transform, way_points);
+        PointTree.Collect(container.Transform, way_points);
         next_pt();
-    }
-
-    static void add_points(Transform point, List<Transform> into)
-    {
-        into.Add(point);
-        var kids = point.Children;
-        for (int i = 0; i < kids.Count; i++) add_points(kids[i], into);
     }
 
     public void next_pt()

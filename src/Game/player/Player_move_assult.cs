@@ -30,16 +30,8 @@ public class Player_move_assult : Behaviour
         set_look(false);
         if (container == null) return;
         move_points.Clear();
-        add_points(container.Transform, move_points);
+        PointTree.Collect(container.Transform, move_points);
         move_to_next_point();
-    }
-
-    // The container first, then every point below it, depth first.
-    static void add_points(Transform point, List<Transform> into)
-    {
-        into.Add(point);
-        var kids = point.Children;
-        for (int i = 0; i < kids.Count; i++) add_points(kids[i], into);
     }
 
     public void move_to_next_point()

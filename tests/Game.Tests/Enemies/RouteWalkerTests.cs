@@ -190,4 +190,63 @@ public class RouteWalkerTests
         Assert.True(again.Transform.Position.Y > 30f);
         Assert.False(again.GetComponent<enemy_attacking_tower>()!.Enabled);
     }
+
+    [Fact]
+    public void The_island_guard_stands_until_alarmed_then_takes_up_his_tower_fight_with_his_spawn_id()
+    {
+        var rig = new WalkerRig();
+        var template = SoldierTemplates.TowerWalker();
+        var soldier = rig.W.Instantiate(template);
+        // The island's guard: the tower soldier's body with the island walker in place of the tower walker.
+        soldier.GetComponent<enemy_movement_tower>()!.Enabled = false;
+        var island = soldier.AddComponent<enemy_movement_tower_island>();
+        island.my_spawn_id(3);
+        rig.Host.Step(30);
+        var attack = soldier.GetComponent<enemy_attacking_tower>()!;
+        Assert.False(attack.Enabled);
+        Assert.Equal(Vector3.Zero, soldier.Transform.Position);
+        island.start_action();
+        Assert.False(island.Enabled);
+        Assert.True(attack.Enabled);
+        Assert.Equal(3, attack.my_spawn_id_is);
+    }
+
+    [Fact]
+    public void The_final_kill_freezes_a_walker_and_stop_movement_lets_him_walk_on_once_it_is_over()
+    {
+        var (rig, soldier, walker) = Walker();
+        Assert.True(rig.RunUntil(soldier, () => Walking(walker) && walker.switcher == 1));
+        golden_effect_controller.is_golden_bullet = true;
+        walker.stop_movement();
+        var at = soldier.Transform.Position;
+        rig.Host.Step(20);
+        Assert.Equal(at, soldier.Transform.Position);
+        golden_effect_controller.is_golden_bullet = false;
+        rig.Host.Step(2);
+        Assert.True(walker.is_normal_moving);
+        Assert.False(walker.golden_bullet_start);
+        Assert.NotEqual(at, soldier.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(false, false)] // the plain walker stops for good with his soldier's death
+    [InlineData(true, true)]   // the wave's walker is stopped only by the final kill
+    public void Death_stops_the_plain_walker_but_not_the_waves(bool wave, bool walksOn)
+    {
+        var rig = new WalkerRig();
+        var soldier = rig.Spawn(SoldierTemplates.RouteWalker(), A, B, C);
+        if (wave)
+        {
+            soldier.GetComponent<enemy_movement2>()!.Enabled = false;
+            var member = soldier.AddComponent<enemy_movement_wave>();
+            member.SaveNextPosition([rig.Point("a", A), rig.Point("b", B), rig.Point("c", C)]);
+            member.speed = enemy_movement2.Walking * 7f;
+        }
+        enemy_movement2 walker = wave ? soldier.GetComponent<enemy_movement_wave>()! : soldier.GetComponent<enemy_movement2>()!;
+        Assert.True(rig.RunUntil(soldier, () => walker.is_normal_moving && walker.switcher == 1));
+        soldier.GetComponent<enemy_damage>()!.is_dead = true; // dead, though nothing else has caught up yet
+        var at = soldier.Transform.Position;
+        rig.Host.Step(5);
+        Assert.Equal(walksOn, soldier.Transform.Position != at);
+    }
 }

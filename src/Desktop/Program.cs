@@ -1,3 +1,5 @@
+using Brindlecrest.Content;
+
 namespace Brindlecrest.Desktop;
 
 public static class Program
@@ -13,10 +15,22 @@ public static class Program
             return help ? 0 : 2;
         }
         if (options.Headless) return HeadlessRun.Run(options);
+        // Said before anything else is opened, so a machine without a display gets this one line and nothing more.
+        // An unknown scene name is still the host's to report: that needs no window.
+        if (GameScenes.Contains(DesktopHost.StartScene(options)) && DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine("Brindlecrest: " + noDisplay);
+            return 1;
+        }
         try
         {
             using var host = new DesktopHost(options);
             return host.Run();
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine("Brindlecrest: " + e.Message);
+            return 1;
         }
         catch (Exception e)
         {

@@ -30,6 +30,7 @@ public static class AssaultScene
         var hud = MissionHud.Build(scene);
         PlayerRig.Connect(rig, music, hud.Gui.ingame_penel);
         PlayerRig.UseShotEcho(rig, Levels.Get(PlayedLevel()).Echo);
+        if (hud.Gui.ingame_penel != null) Minimap.Build(scene, rig.Transform.FindDeep(PlayerRig.MainCameraName), hud.Gui.ingame_penel.Transform);
         // The rig's fire and zoom controls wait behind the start panel with the rest of the play HUD.
         var controls = rig.Transform.FindDeep("controls")?.SceneObject;
         if (controls != null) hud.StartObjs.Add(controls);
@@ -49,6 +50,9 @@ public static class AssaultScene
         hud.Wire(starter);
         // The first mission's training, shown with the start button (and at the step left unfinished before).
         starter.tutorial_panel = Hud.TutorialHints.Build(scene, hud.Hud.Transform);
+
+        if (Environment.GetEnvironmentVariable(SoldierWatch.Variable) is { Length: > 0 } watch)
+            scene.Create("soldier watch").AddComponent<SoldierWatch>().mode = watch.Trim().ToLowerInvariant();
 
         // The hands-off player, off unless --autoplay switches it on.
         var autoplay = scene.Create(MissionRunner.AutoplayObject);

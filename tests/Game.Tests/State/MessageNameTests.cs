@@ -28,7 +28,8 @@ public class MessageNameTests
         // The fade overlay and the night-vision soldiers.
         [Msg.fade_in] = "fade overlay not built yet",
         [Msg.back_to_orignal] = "night-vision soldiers not built yet",
-        [Msg.PlayDieSounds] = "animal sounds not built yet",
+        // A flying runner tells the environment to reveal its enemy; what answers is the level's own set-up.
+        [Msg.show_enemy] = "answered by whatever an environment wires to its runner's waypoints",
         // The enemy's close-up is an entry point for scene set-up; nothing answers its last step.
         [Msg.start_killing_player] = "answered by whatever a scene wires to the close-up",
     };

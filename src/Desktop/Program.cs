@@ -14,6 +14,12 @@ public static class Program
             (help ? Console.Out : Console.Error).WriteLine(DesktopOptions.Usage);
             return help ? 0 : 2;
         }
+        // A Debug build is a development build: the boot scene runs in testing mode.
+#if DEBUG
+        Game.GameBuild.development = true;
+#endif
+        if (options.Dev) Game.GameBuild.development = true;
+        if (options.BootSeconds is float boot) Game.GameBuild.boot_bar_seconds = boot;
         if (options.Headless) return HeadlessRun.Run(options);
         // Said before anything else is opened, so a machine without a display gets this one line and nothing more.
         // An unknown scene name is still the host's to report: that needs no window.

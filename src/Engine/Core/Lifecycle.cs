@@ -164,15 +164,8 @@ internal sealed class Lifecycle
 
     void Call(Behaviour b, Action<Behaviour> call, string what)
     {
-        if (world.RethrowExceptions) { long t0 = System.Diagnostics.Stopwatch.GetTimestamp(); call(b); if (TimeProbe.On) TimeProbe.Add(b.GetType().Name + "." + what, System.Diagnostics.Stopwatch.GetTimestamp() - t0); return; }
+        if (world.RethrowExceptions) { call(b); return; }
         try { call(b); }
         catch (Exception e) { world.ReportException(e, $"{b.GetType().Name}.{what} on {b.Name}"); }
     }
-}
-
-public static class TimeProbe
-{
-    public static bool On;
-    public static readonly Dictionary<string, (long ticks, int n)> Seen = new();
-    public static void Add(string k, long t) { Seen.TryGetValue(k, out var v); Seen[k] = (v.ticks + t, v.n + 1); }
 }

@@ -45,5 +45,14 @@ public static class MissionState
         MouseLook.sensitivity = 1f;
         InGameGUI.rate_us_iterator = 1;
         InGameGUI.ads_counter = 0;
+        // The launch and the menus: how the run was started, the release check, the menu and the text tables.
+        GameBuild.development = false;
+        GameBuild.boot_bar_seconds = -1f;
+        read_date.dev_release = false;
+        preloadingscene.ignore_country = false;
+        main_menu_1.instance = null;
+        main_menu_1.mission_no = 0;
+        Language_Changer_Manager.instance = null;
+        Language_Changer_Manager.objCreated = false;
     }
 }

@@ -69,6 +69,7 @@ public static class Msg
     public const string start_shooting = "start_shooting";
     public const string start_firing = "start_firing";
     public const string start_action = "start_action";
+    public const string show_enemy = "show_enemy";
     public const string SlowMeDown = "SlowMeDown";
     public const string BackMeUp = "BackMeUp";
     public const string change_health = "change_health";
@@ -85,7 +86,6 @@ public static class Msg
     public const string die_with_air_strike = "die_with_air_strike";
     public const string die_with_barrel_explosion = "die_with_barrel_explosion";
     public const string die_with_building = "die_with_building";
-    public const string show_enemy = "show_enemy";
 
     // ---- sounds and voice lines (the main camera, the "interactive_sound" and "ingame_music" objects) ----
     public const string play_click_sound = "play_click_sound";

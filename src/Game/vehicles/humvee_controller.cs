@@ -47,6 +47,8 @@ public class humvee_controller : Behaviour, IDamageReceiver
         start_pos_script = FindWithTag(GameTags.humvee_spawn_pos)?.GetComponent<class_of_trans>();
         end_pos_script = FindWithTag(GameTags.humvee_end_pos)?.GetComponent<class_of_trans>();
         agent ??= GetComponent<NavMeshAgent>();
+        // Wide as it is, a humvee plans on the level's vehicle grid, not on the soldiers' one.
+        if (agent != null) agent.Grid = FindObjectOfType<vehicle_navigation>()?.Grid;
         max_start_pos = start_pos_script?.trasn.Count ?? 0;
         max_end_pos = end_pos_script?.trasn.Count ?? 0;
 

@@ -8,8 +8,8 @@ namespace Brindlecrest.Game;
 /// <summary>
 /// The ground the humvees drive on: a walkable grid of the level's area between their spawn and end points, with
 /// every solid box of the level grown by a humvee's half width and the slopes too steep for it left out. Baked the
-/// first time the level is played and kept with the level's template, set as the world's navigation grid while the
-/// level lives.
+/// first time the level is played and kept with the level's template. The humvees' agents walk it as their own grid
+/// (<see cref="NavMeshAgent.Grid"/>); the soldiers keep the level's finer one.
 /// </summary>
 public class vehicle_navigation : Behaviour
 {
@@ -28,20 +28,10 @@ public class vehicle_navigation : Behaviour
         public NavGrid? Grid;
     }
 
-    [NoCopy] NavigationSystem? system;
+    /// <summary>The humvees' grid.</summary>
+    public NavGrid Grid => baked.Grid ??= bake();
 
-    protected override void Awake()
-    {
-        baked.Grid ??= bake();
-        system = World.GetSystem<NavigationSystem>();
-        system.Grid = baked.Grid;
-    }
-
-    protected override void OnDestroy()
-    {
-        // The next level brings its own; a grid left behind would steer its agents round this level's walls.
-        if (system != null && system.Grid == baked.Grid) system.Grid = null;
-    }
+    protected override void Awake() => baked.Grid ??= bake();
 
     NavGrid bake()
     {

@@ -39,7 +39,7 @@ public class LevelVehicleTests
     {
         var p = new LevelProbe(level);
         p.M.Host.Step(2);
-        var grid = p.M.W.GetSystem<NavigationSystem>().Grid;
+        var grid = p.M.W.FindObjectOfType<vehicle_navigation>()?.Grid;
         Assert.NotNull(grid);
         var spawns = p.M.W.FindWithTag(GameTags.humvee_spawn_pos)!.GetComponent<class_of_trans>()!.trasn;
         var ends = p.M.W.FindWithTag(GameTags.humvee_end_pos)!.GetComponent<class_of_trans>()!.trasn;

@@ -110,6 +110,9 @@ public sealed class VehicleBench : IBenchSuite
     {
         var host = Mission(1);
         Freeze(host);
+        // One physics step every frame (the mission's frame is a 60th, its physics step a 50th), so the quiet and the
+        // loud frame differ by the explosion alone and not by whether a physics step fell in them.
+        host.FrameTime = 0.02f;
         var w = host.World;
         var pool = SpawnPool.Instance;
         foreach (var tag in new[] { GameTags.enemy_soldier, GameTags.Enemy })
@@ -122,7 +125,7 @@ public sealed class VehicleBench : IBenchSuite
             float a = i * MathF.Tau / 100f, r = 12f + (i % 4) * 5f;
             pool.Spawn(soldiers[i % soldiers.Count], new Vector3(MathF.Cos(a) * r, 0f, 10f + MathF.Sin(a) * r), Quaternion.Identity);
         }
-        const int Rounds = 240;
+        const int Rounds = 420;
         var barrels = new on_barrel_explode[Rounds];
         for (int i = 0; i < Rounds; i++)
         {
@@ -133,10 +136,11 @@ public sealed class VehicleBench : IBenchSuite
         host.Step(5);
 
         // Each round: a quiet frame, then the barrel set off and the frame that runs its blast check; the cost is the
-        // median of the second (call included) over the median of the first.
+        // median over the rounds of the second (call included) less the first.
         var clock = new Stopwatch();
         var quiets = new List<double>();
         var louds = new List<double>();
+        var diffs = new List<double>();
         for (int i = 0; i < Rounds; i++)
         {
             host.Step(40); // the last explosion's effects gone
@@ -152,10 +156,14 @@ public sealed class VehicleBench : IBenchSuite
             if (i < 20) continue;
             quiets.Add(quiet * 1000.0);
             louds.Add(loud * 1000.0);
+            diffs.Add((loud - quiet) * 1000.0);
         }
         quiets.Sort();
         louds.Sort();
-        double cost = louds[louds.Count / 2] - quiets[quiets.Count / 2];
+        diffs.Sort();
+        // The median of each round's difference: the two frames are next to each other, so a change in the machine's
+        // load between rounds falls out.
+        double cost = diffs[diffs.Count / 2];
         report.Note($"explosion: {louds.Count} barrels among {w.CountWithTag(GameTags.enemy_soldier)} soldiers; median frame {quiets[quiets.Count / 2]:0.0} us quiet, {louds[louds.Count / 2]:0.0} us with the call");
         report.Figure("explosion_cost_us", cost, "0.0");
     }

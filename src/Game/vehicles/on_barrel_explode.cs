@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlecrest.Engine;
+using Brindlecrest.Engine.Physics;
 
 namespace Brindlecrest.Game;
 
@@ -22,8 +23,14 @@ public class on_barrel_explode : Behaviour
     public float health = 1500f;
     /// <summary>How long a spawned piece of debris or explosion stays before it goes back to the pool.</summary>
     public float debris_life = 3f;
-    /// <summary>What stays where it stood (a barrel's scorch mark, a building's rubble), for the rest of the mission.</summary>
+    /// <summary>
+    /// What stays where it stood (a barrel's scorch mark, a building's rubble), for the rest of the mission: spawned
+    /// from the pool, or, when it is a child of the explosive, shown in place as the explosive's <see cref="body"/>
+    /// and colliders go (nothing made in the blast's frame).
+    /// </summary>
     public SceneObject? remains;
+    /// <summary>The explosive's visible part, hidden when it goes while its remains stay in place.</summary>
+    public SceneObject? body;
 
     [NoCopy] bool blown;
     [NoCopy] int checks_due = -1, checks_pending;
@@ -60,7 +67,7 @@ public class on_barrel_explode : Behaviour
             // One blast check per template, each a frame later (all in the same frame).
             checks_pending++;
         }
-        if (remains != null) pool.Spawn(remains, Transform.Position, Transform.Rotation);
+        if (remains != null && !remains_in_place()) pool.Spawn(remains, Transform.Position, Transform.Rotation);
         checks_due = Time.FrameCount;
     }
 
@@ -94,9 +101,24 @@ public class on_barrel_explode : Behaviour
         FindWithTag(GameTags.ingame_music)?.SendMessage(Msg.change_music, 2);
     }
 
-    /// <summary>The explosive goes: back to its pool when it came from one, else switched off (a level's barrel stays in its tree).</summary>
+    bool remains_in_place() => remains != null && remains.Transform.IsChildOf(Transform);
+
+    /// <summary>
+    /// The explosive goes: its body hidden and its remains shown when those stay in place; else back to its pool when
+    /// it came from one, or switched off (a level's barrel stays in its tree).
+    /// </summary>
     void remove()
     {
+        if (remains_in_place())
+        {
+            body?.SetActive(false);
+            var comps = SceneObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Collider c) c.Enabled = false;
+            SceneObject.Tag = GameTags.Untagged;
+            remains!.SetActive(true);
+            return;
+        }
         if (SceneObject.GetComponent<PooledObject>() != null) SpawnPool.Despawn(SceneObject);
         else SceneObject.SetActive(false);
     }

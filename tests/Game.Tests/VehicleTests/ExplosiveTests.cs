@@ -64,6 +64,27 @@ public class ExplosiveTests
     }
 
     [Fact]
+    public void A_barrel_whose_scorch_waits_under_it_leaves_the_scorch_and_nothing_to_hit()
+    {
+        var rig = new VehicleRig();
+        var barrel = Explosive(rig, building: false, templates: 1);
+        var collider = barrel.SceneObject.AddComponent<Brindlecrest.Engine.Physics.BoxCollider>();
+        var body = rig.W.Create("body", barrel.Transform);
+        var mark = rig.W.Create("scorch", barrel.Transform);
+        mark.SetActive(false);
+        barrel.body = body;
+        barrel.remains = mark;
+        barrel.explode_barrel();
+        rig.Host.Step();
+        Assert.True(barrel.SceneObject.ActiveInHierarchy);
+        Assert.False(body.ActiveSelf);
+        Assert.True(mark.ActiveInHierarchy);
+        Assert.False(collider.Enabled);
+        Assert.Equal(GameTags.Untagged, barrel.Tag);
+        Assert.Equal(0, rig.Live("scorch")); // shown in place, not spawned
+    }
+
+    [Fact]
     public void An_explosive_without_debris_neither_checks_nor_goes()
     {
         var rig = new VehicleRig();

@@ -67,9 +67,6 @@ public static class BlastTemplates
         var fire = Child(root, "fire", Effects.Fireball(0), KitMaterials.Unlit, Vector3.Zero);
         fire.Transform.LocalScale = Vector3.Zero;
         Grow(clip, "fire", (0f, 0.4f * size), (0.08f, 2.6f * size), (0.3f, 2.2f * size), (0.5f, 0f));
-        var core = Child(root, "core", Effects.Fireball(2), KitMaterials.Unlit, new Vector3(0f, 0.4f * size, 0f));
-        core.Transform.LocalScale = Vector3.Zero;
-        Grow(clip, "core", (0f, 0.2f * size), (0.05f, 1.6f * size), (0.25f, 0.6f * size), (0.35f, 0f));
         for (int i = 0; i < 3; i++)
         {
             string n = "smoke " + i;
@@ -118,7 +115,9 @@ public static class BlastTemplates
     public static SceneObject Barrel(float outer = 6f)
     {
         var barrel = new SceneObject("red barrel") { Tag = GameTags.explosion_barrel };
-        SceneKit.AddRenderer(barrel, Props.ExplosiveBarrel());
+        var body = new SceneObject("body");
+        body.Transform.SetParent(barrel.Transform, false);
+        SceneKit.AddRenderer(body, Props.ExplosiveBarrel());
         var c = barrel.AddComponent<CapsuleCollider>();
         c.Radius = 0.3f;
         c.Height = 0.92f;
@@ -127,20 +126,17 @@ public static class BlastTemplates
         // One template, so one blast check: the explosion carries its own smoke and chunks.
         boom.debris = [BarrelExplosion()];
         boom.max_explode_distance = outer;
-        boom.remains = Scorch();
+        // The scorch waits under the barrel, shown as it goes: a blast spawns nothing but its explosion.
+        var mark = new SceneObject("scorch");
+        mark.Transform.SetParent(barrel.Transform, false);
+        SceneKit.AddRenderer(mark, ScorchMesh(), KitMaterials.Lit);
+        mark.SetActive(false);
+        boom.remains = mark;
+        boom.body = body;
         return barrel;
     }
 
-    static readonly Lazy<SceneObject> scorch = new(() =>
-    {
-        var root = new SceneObject("scorch");
-        SceneKit.AddRenderer(root, ScorchMesh(), KitMaterials.Lit);
-        return root;
-    });
-
     /// <summary>The black mark a barrel leaves where it stood.</summary>
-    public static SceneObject Scorch() => scorch.Value;
-
     static Mesh ScorchMesh() => MeshCache.Get("scorch_mark", () =>
     {
         var mb = new MeshBuilder(321, 0.1f);

@@ -22,7 +22,7 @@ public sealed record StatKind(string Word, string Name, string Key);
 
 /// <summary>
 /// What the armory and the store sell and for how much: the four weapons in card order (the weapon handler's order),
-/// the upgrade prices by level, and the store's packs. A player who wins each level once earns about 550 coins a
+/// the upgrade prices by level, and the store's packs. A player who wins each level once earns 500 to 800 coins a
 /// level, so the automatic rifle is in reach after three levels and all four weapons after about twelve; the
 /// upgrades and the packs are what the coins go on besides.
 /// </summary>
@@ -46,9 +46,9 @@ public static class ArmoryStock
             Prices(150, 300, 500, 800), Automatic: false, MachineGun: false, Launcher: false, WeaponArt.SniperRifle),
         new WeaponOffer(2, "AUTOMATIC RIFLE", "Fast fire and no bolt for the\nclose fight, out to 50 m.", 1200,
             Prices(200, 400, 650, 1000), Automatic: true, MachineGun: false, Launcher: false, WeaponArt.AutomaticRifle),
-        new WeaponOffer(3, "HEAVY MACHINE GUN", "A long belt and spinning barrels\nto hold a position, out to 50 m.", 2200,
+        new WeaponOffer(3, "HEAVY MACHINE GUN", "A long belt and spinning barrels\nto hold a position, out to 50 m.", 2600,
             Prices(250, 500, 800, 1200), Automatic: true, MachineGun: true, Launcher: false, WeaponArt.MachineGun),
-        new WeaponOffer(4, "ROCKET LAUNCHER", "Brings down helicopters and humvees.\nEach clip level adds a rocket.", 3200,
+        new WeaponOffer(4, "ROCKET LAUNCHER", "Brings down helicopters and humvees.\nEach clip level adds a rocket.", 4200,
             Prices(300, 600, 900, 1400), Automatic: false, MachineGun: false, Launcher: true, WeaponArt.RocketLauncher),
     });
 
@@ -63,7 +63,7 @@ public static class ArmoryStock
         "clipsize" when w.Launcher => "+" + N(level) + (level == 1 ? " ROCKET" : " ROCKETS"),
         "clipsize" when w.Automatic => N(Gun.rounds_per_load(true, w.MachineGun, level)) + " ROUNDS",
         "clipsize" => N(level) + " PER BOLT",
-        "damage" => N(Gun.damage_at(w.Automatic, w.MachineGun, level)),
+        "damage" => N(Gun.damage_at(w.Automatic, w.MachineGun, level)) + " PER HIT",
         "zoom" => "x" + (Gun.zoom_threshold_at(level) / Gun.zoom_threshold_at(1)).ToString("0.0", CultureInfo.InvariantCulture),
         "stability" => "SWAY " + N((int)MathF.Round(Gun.sway_at(level) * 100f)) + " %",
         _ => "",

@@ -35,9 +35,9 @@ public static class StorePanel
         Tab(card, store, store_selection.medkits, "store.medkits", "MEDKITS", Key.M, -140f);
         Tab(card, store, store_selection.air_strikes, "store.air_strikes", "AIR STRIKES", Key.A, 140f);
 
-        tabs.items_button[store_selection.medkits] = Stock(card, "medkits", "store.medkits", "MEDKITS", value_type.medic, -190f);
-        tabs.items_button[store_selection.air_strikes] = Stock(card, "air strikes", "store.air_strikes", "AIR STRIKES", value_type.airstrike, 0f);
-        Stock(card, "coins", "store.coins", "COINS", value_type.coins, 190f);
+        tabs.items_button[store_selection.medkits] = Stock(card, "medkits", "store.medkits", "MEDKITS", value_type.medic, -190f, marked: true);
+        tabs.items_button[store_selection.air_strikes] = Stock(card, "air strikes", "store.air_strikes", "AIR STRIKES", value_type.airstrike, 0f, marked: true);
+        Stock(card, "coins", "store.coins", "COINS", value_type.coins, 190f, marked: false);
 
         store.item_panel.Add(Page(card, "medkit packs", "store.medkit_line", "Each medkit slows every soldier in sight for 10 seconds.",
             ArmoryStock.Medkits, store.buy_medic_pack, (t, at) => HudKit.Cross(t, at, 40f, UiStyle.Red)));
@@ -70,8 +70,8 @@ public static class StorePanel
         store.item_btn.Add(mark.SceneObject);
     }
 
-    /// <summary>What the player holds of one thing; returns the amber frame that marks the item of the tab shown.</summary>
-    static SceneObject Stock(Transform card, string name, string key, string english, value_type type, float x)
+    /// <summary>What the player holds of one thing; returns the amber frame that marks the item of the tab shown (when marked).</summary>
+    static SceneObject? Stock(Transform card, string name, string key, string english, value_type type, float x, bool marked)
     {
         var box = UiBuilder.Panel(card, name, Top, new Vector2(x, 184), new Vector2(170, 84));
         box.Color = UiStyle.Well;
@@ -83,6 +83,7 @@ public static class StorePanel
         shown.type = type;
         shown.text = number;
         MenuKit.Text(box.Transform, "label", key, english, UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText, Bottom, new Vector2(0, -10), new Vector2(170, 22), bold: true);
+        if (!marked) return null;
         var frame = Fill(box.Transform, "selected").SceneObject.AddComponent<Image>();
         frame.Color = Color.Clear;
         frame.BorderColor = UiStyle.Amber;
@@ -108,7 +109,7 @@ public static class StorePanel
             var count = Label(t, "count", "x" + offer.Items.ToString(CultureInfo.InvariantCulture), UiStyle.TitleSize - 6, TextAnchor.MiddleLeft, UiStyle.Text,
                 Top, new Vector2(40, 22), new Vector2(110, 50));
             count.Bold = true;
-            HudKit.Coin(t, Bottom, new Vector2(-40, -30), 24f);
+            HudKit.Coin(t, Bottom, new Vector2(-40, -35), 24f);
             var price = Label(t, "price", "", UiStyle.ButtonSize - 2, TextAnchor.MiddleLeft, UiStyle.Amber, Bottom, new Vector2(34, -30), new Vector2(110, 34));
             price.Bold = true;
             price.TabularDigits = true;

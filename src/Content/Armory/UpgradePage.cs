@@ -45,12 +45,15 @@ internal static class UpgradePage
             var stripe = Node(r, "stripe", Left, new Vector2(6, 0), new Vector2(5, RowHeight - 14)).SceneObject.AddComponent<Image>();
             stripe.CornerRadius = 2f;
             stripe.RaycastTarget = false;
-            MenuKit.Text(r, "name", stat.Key, stat.Name, UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.Text, TopLeft, new Vector2(20, 4), new Vector2(150, 20), bold: true);
+            // The tab's key is written in the row rather than as a cap, which would sit on the bar.
+            row.ShowKeyCap = false;
+            Label(r, "key", N(k), UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText, TopLeft, new Vector2(18, 4), new Vector2(14, 20)).Bold = true;
+            MenuKit.Text(r, "name", stat.Key, stat.Name, UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.Text, TopLeft, new Vector2(38, 4), new Vector2(150, 20), bold: true);
             var figure = Label(r, "figure", "", UiStyle.SmallSize, TextAnchor.MiddleRight, UiStyle.Amber, TopRight, new Vector2(-74, 4), new Vector2(170, 20));
             figure.Bold = true;
             var percent = Label(r, "percentage", "20 %", UiStyle.SmallSize, TextAnchor.MiddleRight, UiStyle.SecondaryText, TopRight, new Vector2(-14, 4), new Vector2(58, 20));
             percent.TabularDigits = true;
-            var bar = Bar(r, "bar", TopLeft, new Vector2(20, 29), new Vector2(ColumnWidth - 34, 9), UiStyle.Amber, 0.2f);
+            var bar = Bar(r, "bar", TopLeft, new Vector2(38, 29), new Vector2(ColumnWidth - 52, 9), UiStyle.Amber, 0.2f);
 
             // The chosen stat's next level and price, and its upgrade button; only the chosen tab's are shown.
             var tray = Node(t, "tray_" + stat.Word, TopLeft, new Vector2(ColumnX, 282), new Vector2(ColumnWidth, 100)).SceneObject;

@@ -50,8 +50,10 @@ internal static class WeaponCard
         var price = Label(buy.Transform, "price", armory_prices.format(w.Price), UiStyle.ButtonSize, TextAnchor.MiddleRight, UiStyle.TextOnAmber, Right, new Vector2(-92, 0), new Vector2(180, 40));
         price.Bold = true;
         price.TabularDigits = true;
+        // A dark coin: the amber one would vanish on the amber button.
         var coin = HudKit.Coin(buy.Transform, Right, new Vector2(-56, 0), 28f);
-        coin.BorderColor = HudKit.CoinEdge;
+        coin.Color = UiStyle.TextOnAmber;
+        coin.BorderColor = UiStyle.TextOnAmber;
         buy.OnClick.AddListener(() => armory.buy_weapon(price));
         guns.locked_obj = locked;
 

@@ -49,7 +49,7 @@ public static class WeaponPreview
         float longest = MathF.Max(bounds.Size.Z, MathF.Max(bounds.Size.X, bounds.Size.Y));
         float aspect = (float)PictureWidth / PictureHeight;
         float halfWide = MathF.Atan(MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad) * aspect);
-        float distance = longest * 0.5f / (MathF.Tan(halfWide) * 0.82f);
+        float distance = longest * 0.5f / (MathF.Tan(halfWide) * 0.96f);
         var camObj = Child(root, "film");
         var pitch = 12f * MathX.Deg2Rad;
         camObj.Transform.LocalPosition = new Vector3(0f, MathF.Sin(pitch) * distance, -MathF.Cos(pitch) * distance);

@@ -32,8 +32,10 @@ public static class NotEnoughPanel
         shown.text = amount;
         MenuKit.Text(card, "hint", "nec.hint", "Win missions to earn more: a level you win for the first time pays double.",
             UiStyle.SmallSize + 1, TextAnchor.MiddleCenter, UiStyle.Text, Top, new Vector2(0, 214), new Vector2(520, 24));
-        var ok = MenuKit.MenuButton(card, "ok", "nec.ok", "OK", Bottom, new Vector2(0, -30), new Vector2(220, 60), Key.Enter, primary: true);
-        ok.SceneObject.AddComponent<ExtraShortcut>().Shortcut = Key.Escape;
+        // Enter reaches OK through the panel's navigation only: a shortcut would also let the same Enter press the
+        // first button of the panel OK goes back to.
+        var ok = MenuKit.MenuButton(card, "ok", "nec.ok", "OK", Bottom, new Vector2(0, -30), new Vector2(220, 60), Key.Escape, primary: true);
+        ok.CapText = "Enter";
         ok.OnClick.AddListener(nec.ok_pressed);
         MenuKit.Navigate(panel, ok, ok);
         return nec;

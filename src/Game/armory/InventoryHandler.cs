@@ -39,8 +39,10 @@ public class InventoryHandler : Behaviour
         {
             var button = upgradeButtons[index];
             button?.SetActive(true);
-            // A stat at its top keeps its upgrade button hidden: the bar takes it away again.
-            button?.GetComponentInParent<inventory>()?.fill_bar();
+            // A stat at its top keeps its upgrade button hidden: its bar takes the button away again.
+            if (button != null)
+                foreach (var bar in SceneObject.GetComponentsInChildren<inventory>(includeInactive: true))
+                    if (bar.upgrade_btn == button) bar.fill_bar();
         }
         if (index >= 1 && index < fillImages.Count && fillImages[index] != null) fillImages[index]!.Color = tab_on;
     }

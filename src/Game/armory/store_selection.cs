@@ -145,6 +145,8 @@ public class store_selection : Behaviour
         {
             if (mission_over())
             {
+                // The mission's loading screen is the HUD's.
+                loading_panel ??= FindWithTag(GameTags.ingamegui)?.GetComponent<InGameGUI>()?.loading_obj;
                 SceneObject.SetActive(false);
                 loading_panel?.SetActive(true);
                 loading_panel?.SendMessage(Msg.start_loading_loaded);

@@ -42,6 +42,8 @@ public class weapon_selection : Behaviour
         {
             Log.Info("guns number is wrongly selected");
             a = 1;
+            // A selection no card has (a damaged value) becomes the rifle, here and in the next mission.
+            game_data.Instance.set_ist_weapon_no(a);
         }
         for (int k = 1; k < guns.Count; k++) guns[k]?.SetActive(k == a);
         current_weapon = a;

@@ -32,8 +32,9 @@ public class GunHanddle : Behaviour
             gun.fovTemp = FPScamera.FieldOfView;
         }
         temp = game_data.gun_index(game_data.Instance.get_ist_weapon_no());
-        // A selection that cannot be used here (a weapon not bought) falls back to the rifle every player owns.
-        if (temp < Guns.Count && !can_use(temp)) temp = 0;
+        // A selection that cannot be used here (a weapon not bought, a damaged number) falls back to the rifle every
+        // player owns.
+        if (temp >= Guns.Count || !can_use(temp)) temp = 0;
         SwitchGun(temp);
     }
 

@@ -17,7 +17,7 @@ public static class WeaponPreview
     public const int Layer = 12;
     public const int PictureWidth = 640, PictureHeight = 400;
     public const float DegreesPerSecond = 24f;
-    const float FieldOfView = 28f;
+    const float FieldOfView = 18f;
 
     static readonly Color Backdrop = Color.FromRgba(0x15, 0x1A, 0x20);
 
@@ -42,14 +42,14 @@ public static class WeaponPreview
         renderer.Material = KitMaterials.Lit;
         WeaponRigs.AddParts(body, model.Parts);
         // The turntable turns about the model's middle.
-        var bounds = model.Body.Bounds;
+        var bounds = ModelBounds(model);
         body.Transform.LocalPosition = -bounds.Center;
 
         // Far enough back that the longest side fits across the picture at every turn, a little above and looking down.
         float longest = MathF.Max(bounds.Size.Z, MathF.Max(bounds.Size.X, bounds.Size.Y));
         float aspect = (float)PictureWidth / PictureHeight;
         float halfWide = MathF.Atan(MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad) * aspect);
-        float distance = longest * 0.5f / (MathF.Tan(halfWide) * 0.96f);
+        float distance = longest * 0.5f / (MathF.Tan(halfWide) * 0.86f);
         var camObj = Child(root, "film");
         var pitch = 12f * MathX.Deg2Rad;
         camObj.Transform.LocalPosition = new Vector3(0f, MathF.Sin(pitch) * distance, -MathF.Cos(pitch) * distance);
@@ -57,7 +57,7 @@ public static class WeaponPreview
         var film = camObj.AddComponent<Camera>();
         film.FieldOfView = FieldOfView;
         film.NearClipPlane = 0.05f;
-        film.FarClipPlane = distance * 4f;
+        film.FarClipPlane = distance * 3f;
         film.CullingMask = 1 << Layer;
         film.ClearFlags = CameraClearFlags.SolidColor;
         film.BackgroundColor = Backdrop;
@@ -67,6 +67,21 @@ public static class WeaponPreview
         stage.film = film;
         SceneKit.SetLayer(root, Layer);
         return stage;
+    }
+
+    /// <summary>The box round the body and every moving part (the machine gun's barrels and belt box are parts).</summary>
+    static Bounds ModelBounds(WeaponModel model)
+    {
+        var bounds = model.Body.Bounds;
+        var offsets = new Dictionary<string, Vector3>(StringComparer.Ordinal);
+        foreach (var part in model.Parts)
+        {
+            // Parents come before children in the kit's lists.
+            var at = part.Pivot + (part.Parent != null && offsets.TryGetValue(part.Parent, out var p) ? p : Vector3.Zero);
+            offsets[part.Name] = at;
+            bounds = bounds.Encapsulate(part.Mesh.Bounds.Min + at).Encapsulate(part.Mesh.Bounds.Max + at);
+        }
+        return bounds;
     }
 
     static SceneObject Child(SceneObject parent, string name)

@@ -82,7 +82,9 @@ public class inventory : Behaviour
             not_enough_coinobj.SetActive(true);
             var armory = armory_panel ?? FindObjectOfType<weapon_selection>()?.SceneObject;
             not_enough_coinobj.SendMessage(Msg.set_prev_panel, armory, SendMessageOptions.DontRequireReceiver);
-            armory?.SetActive(false);
+            var selection = armory?.GetComponent<weapon_selection>();
+            if (selection != null) selection.leave_for_a_moment();
+            else armory?.SetActive(false);
         }
         FindWithTag(GameTags.MainCamera)?.SendMessage(Msg.Click, SendMessageOptions.DontRequireReceiver);
     }

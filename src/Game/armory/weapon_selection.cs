@@ -23,6 +23,9 @@ public class weapon_selection : Behaviour
     /// <summary>Shows which card of how many is shown ("2 / 4"); optional.</summary>
     public Label? card_number;
 
+    /// <summary>Left for the store or the not-enough-coins panel: coming back shows the card the player was on.</summary>
+    [NoCopy] bool coming_back;
+
     IAdPlacements? ads => ads_obj != null && !ads_obj.IsDestroyed ? ads_obj.GetComponent<IAdPlacements>() : null;
 
     protected override void Start()
@@ -32,7 +35,18 @@ public class weapon_selection : Behaviour
         upgrade_panel?.SetActive(false);
     }
 
-    protected override void OnEnable() => activate_weapon();
+    protected override void OnEnable()
+    {
+        if (!coming_back || current_weapon < 1 || current_weapon >= guns.Count) activate_weapon();
+        coming_back = false;
+    }
+
+    /// <summary>The armory is left for a panel that returns to it (the store, the not-enough-coins panel).</summary>
+    public void leave_for_a_moment()
+    {
+        coming_back = true;
+        SceneObject.SetActive(false);
+    }
 
     /// <summary>Shows the selected weapon's card (a stored 0 is weapon 1) and remembers it as the one shown.</summary>
     public void activate_weapon()
@@ -126,7 +140,7 @@ public class weapon_selection : Behaviour
             store_panel.SetActive(true);
             store_panel.SendMessage(Msg.item_clicked, 1, SendMessageOptions.DontRequireReceiver);
             store_panel.SendMessage(Msg.set_prev_panel, SceneObject, SendMessageOptions.DontRequireReceiver);
-            SceneObject.SetActive(false);
+            leave_for_a_moment();
         }
         click();
     }
@@ -180,7 +194,7 @@ public class weapon_selection : Behaviour
         if (not_enough_coinobj == null) return;
         not_enough_coinobj.SetActive(true);
         not_enough_coinobj.SendMessage(Msg.set_prev_panel, SceneObject, SendMessageOptions.DontRequireReceiver);
-        SceneObject.SetActive(false);
+        leave_for_a_moment();
     }
 
     void show(int card, bool on)

@@ -86,6 +86,7 @@ public class ArmoryTests
             a.M.Key(Key.Enter);
             Assert.False(a.M.Shown(NotEnoughPanel.Name));
             Assert.True(a.M.Shown(ArmoryPanel.Name));
+            Assert.Equal(2, a.ShownCard); // back on the card that was to be bought
         }
         WholeMission.AssertCleanLog(a.World.Log);
     }

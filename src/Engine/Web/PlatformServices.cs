@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Brindlecrest.Engine.Analytics;
 using Brindlecrest.Engine.Rendering;
 
 namespace Brindlecrest.Engine.Web;
@@ -21,8 +22,15 @@ public sealed class PlatformServices : EngineSystem
     public INetworkReachability Reachability { get; set; } = new FixedReachability(false);
     public ILinkOpener? Links { get; set; }
     public IClipboard? Clipboard { get; set; }
+    /// <summary>Where the game's analytics events go; none: they are not recorded.</summary>
+    public IAnalytics? Analytics { get; set; }
     /// <summary>Today's date and time in UTC (the release-date check); a test sets its own.</summary>
     public Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+
+    /// <summary>Set when the game asked to quit (the exit prompt); the host ends the run at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>True when the machine reports some network connection.</summary>
     public bool IsOnline => Reachability.IsReachable;

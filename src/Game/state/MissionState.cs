@@ -45,5 +45,25 @@ public static class MissionState
         MouseLook.sensitivity = 1f;
         InGameGUI.rate_us_iterator = 1;
         InGameGUI.ads_counter = 0;
+        ResetAds();
+    }
+
+    /// <summary>The ads' run-wide state: the house-ad callback lists, the catalogue's counters, the release gate, the links.</summary>
+    static void ResetAds()
+    {
+        AdManager.IsBannerOnScreen = false;
+        AdManager.On_Show_Custom_Interstitial = null;
+        AdManager.On_Show_Custom_Banner = null;
+        AdManager.On_Hide_Custom_Banner = null;
+        Get_Data_From_Server.inst_random_no = 0;
+        Get_Data_From_Server.inst_counter = 0;
+        Get_Data_From_Server.native_random_no = 0;
+        Get_Data_From_Server.native_counter = 0;
+        read_date.dev_release = false;
+        read_date.ignore_country = false;
+        links.rate_us_link = "";
+        links.more_games_link = "";
+        links.more_games_link1 = links.maker_developer_page;
+        links.privacy_link = links.maker_site;
     }
 }

@@ -29,13 +29,12 @@ public class MessageNameTests
         [Msg.play_player_killed_sound] = "main camera cue player not built yet",
         [Msg.play_request_air_strike] = "main camera cue player not built yet",
         [Msg.play_under_heavy_fire] = "main camera cue player not built yet",
-        // The tutorial's steps and the ads object come with the menus and the ads.
+        // The tutorial's steps come with the menus.
         [Msg.complete_tut] = "tutorial steps not built yet",
         [Msg.hide_hand] = "tutorial steps not built yet",
         [Msg.zoom_move_tut] = "tutorial steps not built yet",
         [Msg.shoot_with_sniper] = "tutorial steps not built yet",
         [Msg.shoot_with_rpg] = "tutorial steps not built yet",
-        [Msg.check_more_inst_images] = "house-ad catalogue not built yet",
         // Vehicles and explosives.
         [Msg.set_spawn_id] = "humvees not built yet",
         // The fade overlay and the night-vision soldiers.

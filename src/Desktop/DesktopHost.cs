@@ -35,6 +35,7 @@ public sealed class DesktopHost : IDisposable
     readonly List<double> frameTimes = new();
     readonly string startFolder = Directory.GetCurrentDirectory();
     readonly StreamWriter? logFile;
+    readonly DesktopPlatform platform;
     UiRenderer? ui;
     RaylibAudio? audio;
     bool windowOpen;
@@ -63,6 +64,9 @@ public sealed class DesktopHost : IDisposable
         world.Scenes.BuildOnWorkerThread = !options.IsScripted;
         Host = new GameHost(world);
         GameScenes.RegisterAll(world);
+        platform = new DesktopPlatform(world, options, DataDirectory, store);
+        // Until the boot scene exists, the ads object is made here, before the first scene.
+        DesktopPlatform.CreateAds(world, options, store);
     }
 
     /// <summary>This run's log in the data folder (the last run's is kept beside it); none when it cannot be written.</summary>
@@ -112,7 +116,8 @@ public sealed class DesktopHost : IDisposable
         int frame = 0;
         int limit = options.FrameLimit;
         bool screenshotWritten = false;
-        while (!Raylib.WindowShouldClose())
+        var services = World.GetSystem<Engine.Web.PlatformServices>();
+        while (!Raylib.WindowShouldClose() && !services.QuitRequested)
         {
             double start = clock.Elapsed.TotalSeconds;
             float dt = options.IsScripted ? ScriptedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
@@ -239,6 +244,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.CloseWindow();
             windowOpen = false;
         }
+        platform.Dispose();
         store.Dispose();
         World.Log.Sink = Log.ConsoleSink;
         logFile?.Dispose();

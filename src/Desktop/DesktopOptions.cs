@@ -35,6 +35,21 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
 
+    /// <summary>"local" (the local ad service, the default) or "off".</summary>
+    public string Ads { get; init; } = "local";
+    /// <summary>Share of ad requests the local service fills, 0 to 1 (tests use less than 1).</summary>
+    public double? AdsFill { get; init; }
+    /// <summary>Seconds an ad of the local service takes to load.</summary>
+    public double? AdsLoadSeconds { get; init; }
+    /// <summary>Root of the house-ad catalogue server (e.g. http://127.0.0.1:8080/).</summary>
+    public string? HouseAds { get; init; }
+    /// <summary>Root of the geolocation service.</summary>
+    public string? GeoService { get; init; }
+    /// <summary>Where analytics events are posted; overrides the stored setting.</summary>
+    public string? AnalyticsUrl { get; init; }
+    /// <summary>Print the recorded analytics events by name and count, then exit.</summary>
+    public bool AnalyticsReport { get; init; }
+
     /// <summary>True when the run ends by itself after a set number of frames.</summary>
     public bool IsScripted => Screenshot != null || Frames != null;
 
@@ -58,6 +73,13 @@ public sealed record DesktopOptions
           --autoplay            let the game play itself
           --report-startup      print the time to the first frame
           --report-frame-time   print the mean frame time at exit
+          --ads local|off       the local ad service fills the ad placements (default), or no ads from a network
+          --ads-fill R          share of ad requests the local service fills, 0 to 1 (default 1)
+          --ads-load-delay S    seconds an ad takes to load (default 1.5)
+          --house-ads URL       the house-ad catalogue server (see tools/CatalogueServer)
+          --geo-service URL     the geolocation service the country comes from
+          --analytics-url URL   post analytics events there (also the setting desktop.analytics_url)
+          --analytics-report    print the recorded analytics events by name and count, and exit
           --verbose             print every log line (the data folder's brindlecrest.log always has them)
           --help                show this text
         """;
@@ -105,6 +127,13 @@ public sealed record DesktopOptions
                 case "--report-startup": o = o with { ReportStartup = true }; break;
                 case "--report-frame-time": o = o with { ReportFrameTime = true }; break;
                 case "--verbose": o = o with { Verbose = true }; break;
+                case "--ads": o = o with { Ads = AdsValue(Value(), name, ref error) }; break;
+                case "--ads-fill": o = o with { AdsFill = Real(Value(), name, 0, 1, ref error) }; break;
+                case "--ads-load-delay": o = o with { AdsLoadSeconds = Real(Value(), name, 0, 60, ref error) }; break;
+                case "--house-ads": o = o with { HouseAds = WebAddress(Value(), name, ref error) }; break;
+                case "--geo-service": o = o with { GeoService = WebAddress(Value(), name, ref error) }; break;
+                case "--analytics-url": o = o with { AnalyticsUrl = WebAddress(Value(), name, ref error) }; break;
+                case "--analytics-report": o = o with { AnalyticsReport = true }; break;
                 case "--help" or "-h":
                     error = "";
                     return null;
@@ -113,7 +142,8 @@ public sealed record DesktopOptions
                     return null;
             }
             if (error != null) return null;
-            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--report-startup" or "--report-frame-time" or "--verbose";
+            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--report-startup" or "--report-frame-time" or "--verbose"
+                or "--analytics-report";
             if (flag && inline != null)
             {
                 error = $"{name} takes no value";
@@ -154,6 +184,35 @@ public sealed record DesktopOptions
             return null;
         }
         return n;
+    }
+
+    static string AdsValue(string? v, string name, ref string? error)
+    {
+        if (v is "local" or "off") return v;
+        error = $"{name} needs local or off";
+        return "local";
+    }
+
+    static double? Real(string? v, string name, double min, double max, ref string? error)
+    {
+        if (v == null || !double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double n) || !double.IsFinite(n))
+        {
+            error = $"{name} needs a number";
+            return null;
+        }
+        if (n < min || n > max)
+        {
+            error = $"{name} must be between {min.ToString(CultureInfo.InvariantCulture)} and {max.ToString(CultureInfo.InvariantCulture)}";
+            return null;
+        }
+        return n;
+    }
+
+    // Only an absolute http or https address: nothing else is ever asked for or posted to.
+    static string? WebAddress(string? v, string name, ref string? error)
+    {
+        if (!Engine.Web.SafeLinks.IsWebLink(v)) error = $"{name} needs an http or https address";
+        return v;
     }
 
     static ulong? SeedValue(string? v, string name, ref string? error)

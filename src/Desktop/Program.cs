@@ -12,6 +12,8 @@ public static class Program
             (help ? Console.Out : Console.Error).WriteLine(DesktopOptions.Usage);
             return help ? 0 : 2;
         }
+        if (options.AnalyticsReport)
+            return DesktopPlatform.Report(Engine.Storage.DataPaths.ResolveDataDirectory(options.DataDir != null ? [Engine.Storage.DataPaths.DataDirOption, options.DataDir] : []), Console.Out);
         if (options.Headless) return HeadlessRun.Run(options);
         try
         {

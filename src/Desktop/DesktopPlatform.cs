@@ -1,0 +1,101 @@
+using Brindlecrest.Content.Ads;
+using Brindlecrest.Engine;
+using Brindlecrest.Engine.Analytics;
+using Brindlecrest.Engine.Storage;
+using Brindlecrest.Engine.Web;
+using Brindlecrest.Game;
+
+namespace Brindlecrest.Desktop;
+
+/// <summary>
+/// The desktop's platform services: real downloads, the machine's connection state, links opened by the system's
+/// opener, the clipboard, and analytics recorded in the data folder's own SQLite file and posted to the configured
+/// endpoint (never while the player has refused consent). Then the ads object, until the boot scene makes it.
+/// </summary>
+internal sealed class DesktopPlatform : IDisposable
+{
+    public const string AnalyticsUrlKey = "desktop.analytics_url";
+
+    readonly HttpWebClient web = new();
+    readonly NetworkReachability reachability = new();
+    readonly AnalyticsQueue? queue;
+    readonly AnalyticsUploader? uploader;
+
+    public DesktopPlatform(World world, DesktopOptions options, string dataDirectory, ISettingsStore store)
+    {
+        var services = world.GetSystem<PlatformServices>();
+        services.Web = web;
+        services.Reachability = reachability;
+        services.Links = new SystemLinkOpener(world.Log);
+        services.Clipboard = Clipboard;
+        queue = OpenQueue(dataDirectory, world.Log);
+        if (queue != null)
+        {
+            services.Analytics = new AnalyticsService(queue);
+            string url = options.AnalyticsUrl ?? store.GetString(AnalyticsUrlKey);
+            if (SafeLinks.TryParse(url, out var endpoint))
+                uploader = new AnalyticsUploader(queue, endpoint, () => store.GetInt(Keys.PlayerConsent, 1) != 0, world.Log);
+        }
+    }
+
+    public RaylibClipboard Clipboard { get; } = new();
+
+    /// <summary>The ads object as the boot scene will make it, and the networks started with the stored consent.</summary>
+    public static void CreateAds(World world, DesktopOptions options, ISettingsStore store)
+    {
+        var services = new AdServices
+        {
+            Mode = options.Ads == "off" ? AdsMode.Off : AdsMode.Local,
+            Local = new LocalAdSettings
+            {
+                FillRate = options.AdsFill ?? 1.0,
+                LoadSeconds = (float)(options.AdsLoadSeconds ?? 1.5),
+            },
+            FirstServer = options.HouseAds ?? "",
+            GeoService = options.GeoService ?? "",
+#if DEBUG
+            DevelopmentBuild = true,
+#endif
+        }.WithEnvironment();
+        AdsObject.Create(world, services);
+        AdsObject.Start(world, store.HasKey(Keys.PlayerConsent) ? store.GetInt(Keys.PlayerConsent) != 0 : null);
+    }
+
+    static AnalyticsQueue? OpenQueue(string dataDirectory, Log log)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            return AnalyticsQueue.Open(Path.Combine(dataDirectory, AnalyticsQueue.FileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            log.Warning("analytics are not recorded this run: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Prints every recorded event by name: how many are waiting and how many were sent. The exit code.</summary>
+    public static int Report(string dataDirectory, TextWriter output)
+    {
+        var path = Path.Combine(dataDirectory, AnalyticsQueue.FileName);
+        if (!File.Exists(path))
+        {
+            output.WriteLine("no analytics recorded in " + dataDirectory);
+            return 0;
+        }
+        using var queue = AnalyticsQueue.Open(path);
+        var rows = queue.Report();
+        output.WriteLine("event\trecorded\twaiting\tsent");
+        foreach (var (name, waiting, sent) in rows) output.WriteLine($"\"{name}\"\t{waiting + sent}\t{waiting}\t{sent}");
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        uploader?.Dispose();
+        queue?.Dispose();
+        reachability.Dispose();
+        web.Dispose();
+    }
+}

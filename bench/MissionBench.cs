@@ -82,5 +82,6 @@ public sealed class MissionBench : IBenchSuite
         report.Note($"with the {all_frames - measured} frames that spawned, lost a soldier or launched the final-kill bullet: {(all_frames > 0 ? all_bytes / all_frames : 0)} bytes a frame");
         report.Figure("mission_frame_ms_level5", measured > 0 ? ticks / measured : double.NaN, "0.000");
         report.Figure("mission_frame_bytes_level5", measured > 0 ? (double)bytes / measured : double.NaN, "0");
+        CrowdFigures.Report(report); // the crowd's growth shares this suite
     }
 }

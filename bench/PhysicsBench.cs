@@ -28,6 +28,7 @@ public sealed class PhysicsBench : IBenchSuite
     {
         Raycasts(report);
         StepCost(report);
+        MovingCollidersFigures.Report(report);
         NavigationFigures.Report(report); // the navigation helper's figures share this suite
     }
 

@@ -10,7 +10,10 @@ using Brindlecrest.Game;
 
 namespace Brindlecrest.Bench;
 
-/// <summary>The player's gun on a headless range: cost of one shot, and garbage per frame while firing non-stop.</summary>
+/// <summary>
+/// The player's gun on a headless range: cost of one shot, and garbage per frame while firing non-stop; and how many
+/// frames the view takes to follow the hand.
+/// </summary>
 public sealed class PlayerBench : IBenchSuite
 {
     public string Name => "player";
@@ -95,6 +98,7 @@ public sealed class PlayerBench : IBenchSuite
     {
         ShotCost(report);
         FiringFrameBytes(report);
+        InputLatency.Run(report);
     }
 
     static void ShotCost(BenchReport report)

@@ -9,6 +9,7 @@ using Brindlecrest.Desktop.Rendering;
 using Brindlecrest.Desktop.UI;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Hosting;
+using Brindlecrest.Engine.Input;
 using Brindlecrest.Engine.Storage;
 using Brindlecrest.Game;
 using Raylib_cs;
@@ -34,6 +35,10 @@ public sealed class DesktopHost : IDisposable
     readonly FrameOverlay overlay = new();
     readonly List<double> frameTimes = new();
     readonly string startFolder = Directory.GetCurrentDirectory();
+    readonly RaylibInput deviceInput = new();
+    InputScript? script;
+    int sequenceNumber;
+    string? sequenceFolder;
     readonly StreamWriter? logFile;
     readonly DesktopPlatform platform;
     UiRenderer? ui;
@@ -58,6 +63,10 @@ public sealed class DesktopHost : IDisposable
         world.Prefs = store;
         // Until the boot scene and the main menu exist, their first-run values are written here, before any scene.
         FirstRunValues.ApplyAll(store);
+        // On the desktop the mouse aims by default; a scripted run picks the path its player drives.
+        var settings = world.GetSystem<PlayerSettings>();
+        settings.DefaultAimMode = AimMode.Mouse;
+        if (options.Autoplay) settings.AimOverride = options.AutoplayMouse ? AimMode.Mouse : AimMode.Drag;
         // A game script that throws is logged and the frame goes on; the window should not die of it.
         world.RethrowExceptions = false;
         // Background loads build on a worker; scripted runs keep everything on one thread so they repeat exactly.
@@ -106,8 +115,10 @@ public sealed class DesktopHost : IDisposable
             GameScenes.Load(World, scene);
             return 2;
         }
+        if (options.InputScript != null && !LoadScript(options.InputScript)) return 2;
         OpenWindow();
         World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (options.AutoplayMouse) World.Scenes.SceneActivated += AimAutoplayWithMouse;
         if (scene == AssaultScene.Name) MissionRunner.Open(World, options.Level ?? 1, options.Autoplay);
         else GameScenes.Load(World, scene);
 
@@ -121,11 +132,18 @@ public sealed class DesktopHost : IDisposable
         {
             double start = clock.Elapsed.TotalSeconds;
             float dt = options.IsScripted ? ScriptedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
-            bool userScreenshot = HandleHostKeys();
 
             World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            PollInput();
+            PollInput(frame + 1);
             Host.Frame(dt);
+            script?.AfterFrame(World, frame + 1);
+            if (options.ProbeEvery is int every && (frame + 1) % every == 0)
+            {
+                Console.Out.WriteLine(ViewProbe.Line(World, frame + 1, "every"));
+                Console.Out.Flush();
+            }
+            bool userScreenshot = HandleHostKeys();
+            bool raylibScreenshot = Raylib.IsKeyPressed(KeyboardKey.F12) && !Raylib.IsKeyDown(KeyboardKey.LeftControl);
             UpdateAudio();
 
             Raylib.BeginDrawing();
@@ -136,18 +154,23 @@ public sealed class DesktopHost : IDisposable
             if (userScreenshot) SaveUserScreenshot();
             if (options.Screenshot != null && frame >= limit)
                 screenshotWritten = Screenshots.Capture(options.Screenshot, log);
+            if (script != null)
+            {
+                foreach (var path in script.PendingScreenshots) Screenshots.Capture(path, log);
+                script.PendingScreenshots.Clear();
+            }
+            SaveRequestedFrame();
             double work = clock.Elapsed.TotalSeconds - start;
             Raylib.EndDrawing();
             // Raylib's own F12 capture (left Ctrl + F12 records a GIF instead) lands in the starting folder.
-            if (userScreenshot && !Raylib.IsKeyDown(KeyboardKey.LeftControl))
-                Screenshots.RemoveRaylibCopy(startFolder, raylibScreenshots++, log);
+            if (raylibScreenshot) Screenshots.RemoveRaylibCopy(startFolder, raylibScreenshots++, log);
 
             double now = clock.Elapsed.TotalSeconds;
             if (options.IsScripted) frameTimes.Add(now - last);
             overlay.Record(now - last, work, renderer.Stats);
             last = now;
             if (frame == 1 && options.ReportStartup) ReportStartup();
-            if (frame >= limit) break;
+            if (frame >= limit || (script?.QuitRequested ?? false)) break;
         }
         if (options.ReportFrameTime) ReportFrameTime();
         if (options.Screenshot != null && !screenshotWritten) return 1;
@@ -179,18 +202,60 @@ public sealed class DesktopHost : IDisposable
             $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, vsync {(vsync ? "on" : "off")}, fps cap {(fpsCap == 0 ? "none" : fpsCap.ToString(CultureInfo.InvariantCulture))}"));
     }
 
-    // Window-level keys that work everywhere: full screen, screenshots, the frame-time panel.
+    // Window-level keys that work everywhere: full screen, the frame-time panel, and the screenshot (wherever the
+    // player has bound it). Read from the frame's input, so a quick tap counts here as everywhere else.
     bool HandleHostKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        var input = World.GetSystem<InputSystem>();
+        if (input.GetKeyDown(Key.F11) || (input.GetKey(Key.Alt) && input.GetKeyDown(Key.Enter)))
         {
             Raylib.ToggleBorderlessWindowed();
             bool now = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             store.SetInt(FullscreenKey, now ? 1 : 0);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-        return Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+        return World.GetSystem<ControlBindings>().Pressed(GameAction.Screenshot, input);
+    }
+
+    bool LoadScript(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Brindlecrest: the input script {path} could not be read ({e.Message})");
+            return false;
+        }
+        var parsed = InputScript.Parse(text, out var error);
+        if (error != null)
+        {
+            Console.Error.WriteLine($"Brindlecrest: input script {path}, {error}");
+            return false;
+        }
+        script = parsed;
+        return true;
+    }
+
+    static void AimAutoplayWithMouse(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+            if (root.Name == MissionRunner.AutoplayObject)
+                foreach (var player in root.GetComponentsInChildren<ScriptedPlayer>(includeInactive: true)) player.aim_with_mouse = true;
+    }
+
+    // The game asked for this frame as a picture of a sequence (a saved replay): frame_0001.png and on in a folder of
+    // its own under the data folder's screenshots.
+    void SaveRequestedFrame()
+    {
+        var capture = World.TryGetSystem<FrameCapture>();
+        if (capture == null || !capture.TakeFrame(out var name, out int number, out int index)) return;
+        if (number != sequenceNumber || sequenceFolder == null)
+        {
+            sequenceNumber = number;
+            sequenceFolder = Screenshots.SequenceFolder(DataDirectory, name, DateTime.Now);
+            World.Log.Info($"saving the {name} to {sequenceFolder}");
+        }
+        Screenshots.Capture(Path.Combine(sequenceFolder, string.Create(CultureInfo.InvariantCulture, $"frame_{index:0000}.png")), World.Log, quiet: true);
     }
 
     void SaveUserScreenshot() =>
@@ -199,10 +264,12 @@ public sealed class DesktopHost : IDisposable
     // ---- input, canvas and audio ----
     // Input is polled before the engine frame, the canvas drawn after the 3D pass, audio updated after the frame.
 
-    // Under --autoplay the scripted player owns the input; the real keyboard and mouse would overwrite its presses.
-    void PollInput()
+    // The devices are read under --autoplay too: the scripted player's presses are injected apart from them, so a
+    // person can still use the panels (the end panel after an autoplayed win). A script stands in for the devices.
+    void PollInput(int frame)
     {
-        if (!options.Autoplay) RaylibInput.Poll(World);
+        if (script != null) script.Apply(World, frame);
+        else deviceInput.Poll(World);
     }
 
     void DrawCanvas() => ui?.Draw(World);

@@ -34,6 +34,12 @@ public sealed record DesktopOptions
     public ulong? Seed { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The scripted player aims with the captured mouse instead of dragging (implies --autoplay).</summary>
+    public bool AutoplayMouse { get; init; }
+    /// <summary>Device input to play from a file instead of reading the keyboard, mouse and pad (window tests).</summary>
+    public string? InputScript { get; init; }
+    /// <summary>Print a "probe:" line about the view every this many frames (window tests that drive real devices).</summary>
+    public int? ProbeEvery { get; init; }
 
     /// <summary>"local" (the local ad service, the default) or "off".</summary>
     public string Ads { get; init; } = "local";
@@ -51,7 +57,7 @@ public sealed record DesktopOptions
     public bool AnalyticsReport { get; init; }
 
     /// <summary>True when the run ends by itself after a set number of frames.</summary>
-    public bool IsScripted => Screenshot != null || Frames != null;
+    public bool IsScripted => Screenshot != null || Frames != null || InputScript != null;
 
     /// <summary>Frames to render in a scripted run: the given count, or one for a bare screenshot.</summary>
     public int FrameLimit => Frames ?? (Screenshot != null ? 1 : int.MaxValue);
@@ -71,6 +77,9 @@ public sealed record DesktopOptions
           --seed N              seed the game's random draws, to repeat a run exactly
           --headless            run without a window
           --autoplay            let the game play itself
+          --autoplay-mouse      let the game play itself, aiming with the captured mouse
+          --input-script FILE   play keyboard, mouse and pad input from FILE (for tests)
+          --probe-every N       print the view's angles every N frames (for tests)
           --report-startup      print the time to the first frame
           --report-frame-time   print the mean frame time at exit
           --ads local|off       the local ad service fills the ad placements (default), or no ads from a network
@@ -124,6 +133,9 @@ public sealed record DesktopOptions
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--autoplay-mouse": o = o with { Autoplay = true, AutoplayMouse = true }; break;
+                case "--input-script": o = o with { InputScript = NonEmpty(Value(), name, ref error) }; break;
+                case "--probe-every": o = o with { ProbeEvery = Int(Value(), name, 1, 100_000, ref error) }; break;
                 case "--report-startup": o = o with { ReportStartup = true }; break;
                 case "--report-frame-time": o = o with { ReportFrameTime = true }; break;
                 case "--verbose": o = o with { Verbose = true }; break;
@@ -142,7 +154,7 @@ public sealed record DesktopOptions
                     return null;
             }
             if (error != null) return null;
-            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--report-startup" or "--report-frame-time" or "--verbose"
+            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--autoplay-mouse" or "--report-startup" or "--report-frame-time" or "--verbose"
                 or "--analytics-report";
             if (flag && inline != null)
             {

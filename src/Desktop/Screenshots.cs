@@ -11,7 +11,7 @@ public static class Screenshots
     /// Saves the frame drawn so far (call before EndDrawing) as a PNG. Creates the folder; a failure is logged
     /// and returns false.
     /// </summary>
-    public static bool Capture(string path, Log log)
+    public static bool Capture(string path, Log log, bool quiet = false)
     {
         try
         {
@@ -29,7 +29,7 @@ public static class Screenshots
                 }
             }
             finally { Raylib.UnloadImage(image); }
-            log.Info($"screenshot saved to {full}");
+            if (!quiet) log.Info($"screenshot saved to {full}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -47,6 +47,24 @@ public static class Screenshots
         var path = Path.Combine(folder, stem + ".png");
         for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem}-{n}.png");
         return path;
+    }
+
+    /// <summary>A fresh folder in the data folder's screenshots for a numbered sequence of pictures, by local time.</summary>
+    public static string SequenceFolder(string dataDirectory, string name, DateTime now)
+    {
+        var folder = Path.Combine(dataDirectory, "screenshots");
+        var stem = SafeName(name) + "-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var path = Path.Combine(folder, stem);
+        for (int n = 2; Directory.Exists(path); n++) path = Path.Combine(folder, $"{stem}-{n}");
+        return path;
+    }
+
+    // The game names its sequences; only letters, digits and dashes reach the file system.
+    static string SafeName(string name)
+    {
+        var b = new System.Text.StringBuilder();
+        foreach (char c in name) if (char.IsAsciiLetterOrDigit(c) || c == '-') b.Append(c);
+        return b.Length > 0 ? b.ToString() : "sequence";
     }
 
     /// <summary>

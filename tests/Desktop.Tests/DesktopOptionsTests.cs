@@ -29,6 +29,17 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void The_test_options_drive_the_player_and_the_devices()
+    {
+        var o = DesktopOptions.Parse(["--autoplay-mouse", "--input-script", "in.txt", "--probe-every", "30"], out var error)!;
+        Assert.Null(error);
+        Assert.True(o.Autoplay && o.AutoplayMouse);
+        Assert.Equal("in.txt", o.InputScript);
+        Assert.Equal(30, o.ProbeEvery);
+        Assert.True(o.IsScripted); // a script repeats exactly: fixed frames, one seed
+    }
+
+    [Fact]
     public void Nothing_given_means_defaults_and_an_endless_run()
     {
         var o = DesktopOptions.Parse([], out var error)!;

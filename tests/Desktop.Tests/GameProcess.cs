@@ -24,11 +24,12 @@ internal static class GameProcess
         }
     }
 
-    public static Result Run(bool needsWindow, params string[] args)
+    public static Result Run(bool needsWindow, params string[] args) => Run(TimeSpan.FromSeconds(90), needsWindow, args);
+
+    public static Result Run(TimeSpan timeout, bool needsWindow, params string[] args)
     {
         var psi = new ProcessStartInfo { WorkingDirectory = GameDirectory, RedirectStandardOutput = true, RedirectStandardError = true };
-        string apphost = Path.Combine(GameDirectory, OperatingSystem.IsWindows() ? "Brindlecrest.exe" : "Brindlecrest");
-        var game = File.Exists(apphost) ? new List<string> { apphost } : ["dotnet", Path.Combine(GameDirectory, "Brindlecrest.dll")];
+        var game = GameCommand();
         bool wrap = needsWindow && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var command = wrap ? new List<string> { "xvfb-run", "-a", "-s", "-screen 0 1600x1000x24" } : new List<string>();
         command.AddRange(game);
@@ -39,15 +40,22 @@ internal static class GameProcess
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish within 90 s: " + string.Join(' ', command));
+            throw new TimeoutException($"the game did not finish within {timeout.TotalSeconds:0} s: " + string.Join(' ', command));
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    static string? FindOnPath(string name)
+    /// <summary>The command that starts the built game: its own launcher, or dotnet with its assembly.</summary>
+    public static List<string> GameCommand()
+    {
+        string apphost = Path.Combine(GameDirectory, OperatingSystem.IsWindows() ? "Brindlecrest.exe" : "Brindlecrest");
+        return File.Exists(apphost) ? new List<string> { apphost } : ["dotnet", Path.Combine(GameDirectory, "Brindlecrest.dll")];
+    }
+
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -6,8 +6,10 @@ namespace Brindlecrest.Desktop.Tests;
 
 /// <summary>
 /// The real game in a real window (a virtual display when there is no screen): scripted runs that render a scene
-/// and write a screenshot. Kept in one class so the runs do not compete for display numbers.
+/// and write a screenshot. Kept in one class so the runs do not compete for display numbers, and in one collection
+/// with the other window tests so no two windows share a display at once.
 /// </summary>
+[Collection("window")]
 public class GameWindowTests : IDisposable
 {
     readonly ITestOutputHelper output;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlecrest.Content.Ads;
 using Brindlecrest.Content.Mission.Hud;
+using Brindlecrest.Content.Settings;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.UI;
 using Brindlecrest.Game;
@@ -34,11 +35,15 @@ public static class MissionHud
         PlayPanel.Build(root, gui, driver);
         gui.escapingText = BuildEscaping(root);
         var start = StartAndPause.BuildStart(root, gui, driver);
-        StartAndPause.BuildPause(root, gui, driver);
+        var settingsButton = StartAndPause.BuildPause(root, gui, driver);
         EndPanels.BuildSuccess(root, gui, driver);
+        ReplayRow.Add(gui, hud.AddComponent<final_kill_replay>());
         EndPanels.BuildFailure(root, gui, driver);
         EndPanels.BuildRespawn(root, gui, driver);
         OfferPanels.Build(root, gui, driver);
+        var settings = SettingsPanel.Build(root);
+        settingsButton.OnClick.AddListener(() => settings.Panel.open_from(gui.pause_panel));
+        BuildSubtitles(root);
 
         // The house ads over every panel, the banner switched by the start panel's check; the reporters on the panels.
         var house = HouseAdPanels.Build(scene, start.Panel, gui.pause_panel, gui.level_success_panel, gui.level_fail_panel);
@@ -54,8 +59,10 @@ public static class MissionHud
         {
             gui.hud_canvas!, start.Panel, gui.pause_panel!, gui.level_success_panel!, gui.level_fail_panel!, gui.level_respwan_panel!,
             gui.rate_us_check!, gui.rate_us_panel!, gui.share_us_panel!, gui.share_added_coins!, gui.doubled_panel!,
-            gui.ad_not_available_panel!, gui.store_panel!, gui.not_enough_panel!, house.Interstitial.inst_bg!.Transform.Parent!.SceneObject,
+            gui.ad_not_available_panel!, gui.store_panel!, gui.not_enough_panel!, settings.Root,
+            house.Interstitial.inst_bg!.Transform.Parent!.SceneObject,
         });
+        gui.hud_canvas!.AddComponent<text_scale>();
 
         var loading = LoadingScreen.Build(scene, new List<SceneObject> { gui.hud_canvas! });
         gui.loading_obj = loading;
@@ -65,6 +72,20 @@ public static class MissionHud
             DoubleCoinsButton = driver.double_coins_button,
             WatchVideoButton = driver.watch_video_button,
         };
+    }
+
+    /// <summary>The radio's subtitles: a dark strip low in the middle, above the weapon row, shown while a line plays.</summary>
+    static void BuildSubtitles(Transform root)
+    {
+        var holder = Node(root, "subtitles", Bottom, new Vector2(0, -150), new Vector2(760, 44)).SceneObject;
+        var strip = Panel(holder.Transform, "strip", Center, Vector2.Zero, new Vector2(760, 44));
+        strip.RaycastTarget = false;
+        var text = Label(strip.Transform, "text", "", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.Text, Center, Vector2.Zero, new Vector2(730, 40));
+        text.OutlineWidth = 1.5f;
+        var display = holder.AddComponent<subtitle_display>();
+        display.strip = strip.SceneObject;
+        display.label = text;
+        strip.SceneObject.SetActive(false);
     }
 
     /// <summary>The wave manager's warning: red, under the kill counter, above the scope so it is never missed.</summary>

@@ -13,6 +13,10 @@ internal sealed class HudParts
     /// <summary>The controls on the right (fire, zoom, zoom slider and steps); hidden during an automatic shot.</summary>
     public required SceneObject Controls;
     public required Image Crosshair;
+    /// <summary>The ring the guns show round the crosshair while it is on an enemy.</summary>
+    public required SceneObject TargetRing;
+    /// <summary>The hit confirmation the guns show after a hit.</summary>
+    public required SceneObject HitMarker;
     /// <summary>The marks round the crosshair shown while not zoomed (every gun's <c>non_zoom_panel</c>).</summary>
     public required SceneObject HipMarks;
     /// <summary>The rifle scope: the scope camera's picture under the reticle and vignette (tag "zoom_panel").</summary>

@@ -13,7 +13,8 @@ namespace Brindlecrest.Content.Player;
 /// The player's own HUD, on its own canvas (sort order 0, under the mission HUD): the scope picture with its
 /// reticle and vignette, the crosshair with its hip marks, the cartridge row and round count beside it, the head-shot
 /// badge, and on the right the fire and scope buttons, the radial zoom slider and the two zoom-step buttons; the
-/// damage overlay tops it all. Keys are drawn as caps only: the desktop controls own Space, Z and the rest.
+/// damage overlay tops it all. Keys are drawn as caps only: the desktop controls own fire, scope and the rest, and the
+/// caps name whatever the player has bound to them.
 /// </summary>
 internal static class PlayerHud
 {
@@ -34,11 +35,11 @@ internal static class PlayerHud
         canvas.SortOrder = 0;
         var root = canvasObj.Transform;
 
-        var scope = BuildScope(root, scopePicture, out var view);
+        var reticle = new List<Image>();
+        var scope = BuildScope(root, scopePicture, reticle, out var view);
         var sight = BuildGunSight(root);
         var hud = Fill(root, "hud").SceneObject;
-        var crosshair = Decal(hud.Transform, "crosshair", Center, Vector2.Zero, new Vector2(56, 56), Color.White);
-        crosshair.Sprite = HudTextures.Crosshair();
+        var crosshair = PlayerSights.Crosshair(hud.Transform, out var ring);
         var hip = BuildHipMarks(hud.Transform);
         var cartridges = BuildCartridges(hud.Transform, out var row);
         var ammoLabel = HudKit.Number(hud.Transform, "rounds", "", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.SecondaryText,
@@ -49,11 +50,12 @@ internal static class PlayerHud
         ammo.cartridges = cartridges;
 
         var badge = BuildHeadShotBadge(root);
+        var marker = PlayerSights.HitMarker(root);
         var controls = Fill(root, "controls").SceneObject;
-        var fire = RoundButton(controls.Transform, "fire", "FIRE", BottomRight, new Vector2(-48, -UiStyle.MarginY - 14), 150f, "SPACE",
+        var fire = RoundButton(controls.Transform, "fire", "FIRE", BottomRight, new Vector2(-48, -UiStyle.MarginY - 14), 150f, GameAction.Fire,
             hold: true, out var fireRelay);
         fireRelay.message = "shoot_pressed";
-        var zoom = RoundButton(controls.Transform, "scope", "SCOPE", BottomRight, new Vector2(-75, -UiStyle.MarginY - 190), 96f, "Z",
+        var zoom = RoundButton(controls.Transform, "scope", "SCOPE", BottomRight, new Vector2(-75, -UiStyle.MarginY - 190), 96f, GameAction.Scope,
             hold: false, out var zoomRelay);
         zoomRelay.message = "zoom_pressed";
         var slider = BuildZoomSlider(controls.Transform);
@@ -65,9 +67,12 @@ internal static class PlayerHud
         damage.Color = Color.FromRgba(190, 18, 14);
         damage.RaycastTarget = false;
         damage.Enabled = false;
+        PlayerSights.Style(canvasObj, crosshair, reticle, damage);
+        hud.AddComponent<text_scale>();
 
         return new HudParts
         {
+            TargetRing = ring, HitMarker = marker,
             Canvas = canvas, Hud = hud, Controls = controls, Crosshair = crosshair, HipMarks = hip, ScopePanel = scope,
             ScopeView = view, GunSight = sight, FireButton = fire, ZoomButton = zoom, FireRelay = fireRelay, ZoomRelay = zoomRelay,
             Cartridges = cartridges, CartridgeRow = row, Ammo = ammo, HeadShotBadge = badge, DamageOverlay = damage,
@@ -77,7 +82,7 @@ internal static class PlayerHud
 
     // ---- the scope ----
 
-    static SceneObject BuildScope(Transform root, RenderTexture picture, out RawImage view)
+    static SceneObject BuildScope(Transform root, RenderTexture picture, List<Image> reticle, out RawImage view)
     {
         var panel = Fill(root, "scope").SceneObject;
         panel.Tag = GameTags.zoom_panel;
@@ -85,7 +90,7 @@ internal static class PlayerHud
         view = Node(t, "picture", Center, Vector2.Zero, new Vector2(ScopeSize, ScopeSize)).SceneObject.AddComponent<RawImage>();
         view.RenderTexture = picture;
         view.RaycastTarget = false;
-        BuildReticle(t);
+        BuildReticle(t, reticle);
         var lens = Decal(t, "lens", Center, Vector2.Zero, new Vector2(ScopeSize, ScopeSize), Color.White);
         lens.Sprite = HudTextures.ScopeOverlay();
         // Black beyond the picture on every side, whatever the window's shape.
@@ -99,28 +104,30 @@ internal static class PlayerHud
     }
 
     /// <summary>Thin cross hairs with mil dots, thickening into posts towards the rim.</summary>
-    static void BuildReticle(Transform scope)
+    /// <summary>Thin cross hairs with mil dots, thickening into posts towards the rim; every part goes into <paramref name="parts"/>.</summary>
+    static void BuildReticle(Transform scope, List<Image> parts)
     {
         var r = Fill(scope, "reticle").Transform;
         float full = ScopeSize, half = ScopeSize * 0.5f, post = half * 0.45f;
-        Decal(r, "horizontal", Center, Vector2.Zero, new Vector2(full, 2f), ReticleInk);
-        Decal(r, "vertical", Center, Vector2.Zero, new Vector2(2f, full), ReticleInk);
-        Decal(r, "post left", Center, new Vector2(-half + post * 0.5f, 0), new Vector2(post, 7f), ReticleInk);
-        Decal(r, "post right", Center, new Vector2(half - post * 0.5f, 0), new Vector2(post, 7f), ReticleInk);
-        Decal(r, "post bottom", Center, new Vector2(0, half - post * 0.5f), new Vector2(7f, post), ReticleInk);
-        Decal(r, "post top", Center, new Vector2(0, -half + post * 0.5f), new Vector2(7f, post), ReticleInk);
+        parts.Add(Decal(r, "horizontal", Center, Vector2.Zero, new Vector2(full, 2f), ReticleInk));
+        parts.Add(Decal(r, "vertical", Center, Vector2.Zero, new Vector2(2f, full), ReticleInk));
+        parts.Add(Decal(r, "post left", Center, new Vector2(-half + post * 0.5f, 0), new Vector2(post, 7f), ReticleInk));
+        parts.Add(Decal(r, "post right", Center, new Vector2(half - post * 0.5f, 0), new Vector2(post, 7f), ReticleInk));
+        parts.Add(Decal(r, "post bottom", Center, new Vector2(0, half - post * 0.5f), new Vector2(7f, post), ReticleInk));
+        parts.Add(Decal(r, "post top", Center, new Vector2(0, -half + post * 0.5f), new Vector2(7f, post), ReticleInk));
         const float spacing = 34f;
         for (int i = 1; i <= 4; i++)
         {
             float d = i * spacing;
-            Dot(r, d, 0); Dot(r, -d, 0); Dot(r, 0, d); Dot(r, 0, -d);
+            parts.Add(Dot(r, d, 0)); parts.Add(Dot(r, -d, 0)); parts.Add(Dot(r, 0, d)); parts.Add(Dot(r, 0, -d));
         }
     }
 
-    static void Dot(Transform parent, float x, float y)
+    static Image Dot(Transform parent, float x, float y)
     {
         var dot = Decal(parent, "mil dot", Center, new Vector2(x, y), new Vector2(7, 7), ReticleInk);
         dot.CornerRadius = 3.5f;
+        return dot;
     }
 
     static UiRect Black(Transform parent, string name)
@@ -205,14 +212,14 @@ internal static class PlayerHud
     // ---- the controls on the right ----
 
     static SceneObject RoundButton(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, float size,
-        string key, bool hold, out HudButtonRelay relay)
+        GameAction action, bool hold, out HudButtonRelay relay)
     {
         Selectable button = hold
             ? HoldButton(parent, name, caption, anchor, position, new Vector2(size, size), primary: true, fontSize: 28)
             : Button(parent, name, caption, anchor, position, new Vector2(size, size), fontSize: 20);
         button.GetComponent<Image>()!.CornerRadius = size * 0.5f;
-        // Drawn only: the desktop controls own the key, so binding it here would act twice.
-        HudKit.HintCap(button.Transform, key);
+        // Drawn only: the desktop controls own the action's controls, so binding them here would act twice.
+        HudKit.HintCap(button.Transform, action);
         relay = button.SceneObject.AddComponent<HudButtonRelay>();
         return button.SceneObject;
     }

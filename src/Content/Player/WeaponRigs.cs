@@ -215,6 +215,8 @@ internal static class WeaponRigs
         var hud = links.Hud;
         gun.head_shot_obj = hud.HeadShotBadge;
         gun.crosshair = hud.Crosshair;
+        gun.crosshair_target_ring = hud.TargetRing;
+        gun.hit_marker = hud.HitMarker;
         gun.zoom_btn = hud.ZoomButton;
         gun.shoot_btn = hud.FireButton;
         gun.non_zoom_panel = hud.HipMarks;

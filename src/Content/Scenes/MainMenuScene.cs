@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brindlecrest.Content.Settings;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Input;
 using Brindlecrest.Engine.Rendering;
@@ -10,7 +11,7 @@ using static Brindlecrest.Engine.UI.UiBuilder;
 namespace Brindlecrest.Content.Scenes;
 
 /// <summary>
-/// A stand-in main menu until the real menus arrive: the title, one button per built level and nothing else.
+/// A stand-in main menu until the real menus arrive: the title, one button per built level and the settings.
 /// The mission's home button lands here, and a level button starts that mission again.
 /// </summary>
 public static class MainMenuScene
@@ -26,7 +27,10 @@ public static class MainMenuScene
         cam.BackgroundColor = Color.FromRgba(0x14, 0x19, 0x1F);
 
         var canvas = Canvas(scene, "Menu");
-        var root = canvas.Transform;
+        // The list sits in its own layer, so the settings can take its place and hand it back.
+        var list = Fill(canvas.Transform, "level list").SceneObject;
+        var group = list.AddComponent<NavigationGroup>();
+        var root = list.Transform;
         var title = Label(root, "title", "BRINDLECREST", UiStyle.TitleSize + 16, TextAnchor.MiddleCenter, UiStyle.Text, Top,
             new Vector2(0, 150), new Vector2(800, 80));
         title.Bold = true;
@@ -53,11 +57,17 @@ public static class MainMenuScene
         var play = Button(root, "play", "PLAY LEVEL " + next.ToString(CultureInfo.InvariantCulture), Center,
             new Vector2(0, 150), new Vector2(320, 64), Key.Enter, primary: true);
         play.OnClick.AddListener(() => Play(scene.World, next));
-        Label(root, "hint", "Press a number key or click a level", UiStyle.SmallSize, TextAnchor.MiddleCenter,
+        group.FirstSelected = play;
+        Label(root, "hint", "Press a number key, click a level or use the pad", UiStyle.SmallSize, TextAnchor.MiddleCenter,
             UiStyle.SecondaryText, Center, new Vector2(0, 215), new Vector2(600, 24));
         var failure = Label(root, "load failure", "", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.Red, Center,
             new Vector2(0, 260), new Vector2(900, 24));
         canvas.SceneObject.AddComponent<LoadFailureNotice>().label = failure;
+
+        var settings = SettingsPanel.Build(canvas.Transform);
+        var open = Button(root, "settings", "SETTINGS", TopRight, new Vector2(-UiStyle.MarginX, UiStyle.MarginY), new Vector2(210, 56), Key.S,
+            fontSize: UiStyle.LabelSize + 2);
+        open.OnClick.AddListener(() => settings.Panel.open_from(list));
     }
 
     static void Play(World world, int level)

@@ -31,7 +31,9 @@ public static class RadioVoice
             return Chirp(name);
         }
         var speech = Fx.Resample(raw.Samples, raw.SampleRate, Rate);
-        return AudioClip.FromSamples(name, Treat(speech, new Rng(Seed(cue, index))), Rate);
+        var clip = AudioClip.FromSamples(name, Treat(speech, new Rng(Seed(cue, index))), Rate);
+        clip.Subtitle = VoiceLines.Text(assetRoot, cue, index, log);
+        return clip;
     }
 
     /// <summary>The radio treatment for speech already at the voice rate.</summary>

@@ -15,7 +15,7 @@ public static class SoundKit
     public const int CaseDropVariants = 3;
     public const float MaxPeak = 0.97f;
 
-    enum Id { Shot, BoltStart, BoltEnd, Reload, EmptyClick, CaseDrop, FinalFire, FinalFlight, FinalHit, Impact, PlayerHit, Explosion, RocketFlight, Rotor, Engine, Wind, UiClick, Coin, Alarm, Ready, Calm, Combat, Voice }
+    enum Id { Shot, BoltStart, BoltEnd, Reload, EmptyClick, CaseDrop, FinalFire, FinalFlight, FinalHit, Impact, PlayerHit, Explosion, RocketFlight, Rotor, Engine, Wind, UiClick, Coin, Alarm, Ready, Calm, Combat, Voice, HitTick, HeadDing }
 
     static readonly Dictionary<(Id, int, int), AudioClip> cache = new();
     static readonly object gate = new();
@@ -73,6 +73,12 @@ public static class SoundKit
     public static AudioClip Wind() => Get(Id.Wind, 0, 0, 0.3f, true, static (r, _, _) => LoopSounds.Wind(r), static (_, _) => "wind");
 
     public static AudioClip UiClick() => Get(Id.UiClick, 0, 0, 0.35f, false, static (r, _, _) => UiSounds.Click(r), static (_, _) => "ui_click");
+
+    /// <summary>The tick of a shot that hit an enemy.</summary>
+    public static AudioClip HitTick() => Get(Id.HitTick, 0, 0, 0.45f, false, static (r, _, _) => UiSounds.HitTick(r), static (_, _) => "hit_tick");
+
+    /// <summary>The ding of a head shot.</summary>
+    public static AudioClip HeadShotDing() => Get(Id.HeadDing, 0, 0, 0.5f, false, static (r, _, _) => UiSounds.HeadShotDing(r), static (_, _) => "head_shot_ding");
 
     public static AudioClip CoinChime() => Get(Id.Coin, 0, 0, 0.5f, false, static (r, _, _) => UiSounds.CoinChime(r), static (_, _) => "coin_chime");
 
@@ -134,6 +140,8 @@ public static class SoundKit
         yield return VehicleEngine();
         yield return Wind();
         yield return UiClick();
+        yield return HitTick();
+        yield return HeadShotDing();
         yield return CoinChime();
         yield return AlarmSting();
         yield return ReadySting();

@@ -57,6 +57,24 @@ internal static class UiSounds
         return Reverb.Apply(buf, Rate, 0.8f, 0.5f);
     }
 
+    /// <summary>A dry, woody tick: a shot that hit an enemy. Short so quick fire does not blur into a buzz.</summary>
+    public static float[] HitTick(Rng rng)
+    {
+        var buf = Foley.Sequence(0.08f, (0f, Foley.Click(rng, 3200, 0.005f, 1.2f), 1f));
+        var knock = Oscillator.Tone(Waveform.Triangle, Rate, 0.06f, 900, 620);
+        Fx.MixInto(buf, Envelope.Percussive(knock, Rate, 0.001f, 0.02f), 0, 0.7f);
+        return buf;
+    }
+
+    /// <summary>A high double ding over the tick: a head shot, told apart without looking.</summary>
+    public static float[] HeadShotDing(Rng rng)
+    {
+        return Foley.Sequence(0.7f,
+            (0f, HitTick(rng), 0.8f),
+            (0.02f, Bell(2093f, 0.35f), 0.9f),
+            (0.1f, Bell(2637f, 0.4f), 0.8f));
+    }
+
     static float[] Bell(float hz, float decay)
     {
         var buf = new float[Fx.Samples(Rate, decay * 1.4f)];

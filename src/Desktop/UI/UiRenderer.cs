@@ -211,7 +211,7 @@ public sealed class UiRenderer : IDisposable
 
     void DrawKeyCap(UiRect rect, Selectable target)
     {
-        var text = KeyNames.Cap(target.Shortcut);
+        var text = target.KeyCapText;
         if (text.Length == 0) return;
         float s = rect.ScreenScale.Y;
         var tint = rect.Tint;

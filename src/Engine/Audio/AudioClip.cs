@@ -27,6 +27,9 @@ public sealed class AudioClip
     /// <summary>Hint that the clip was made to repeat seamlessly (rotor, engine, music).</summary>
     public bool Loop { get; set; }
 
+    /// <summary>The words of a spoken clip, shown as a subtitle when it starts (null for every other sound).</summary>
+    public string? Subtitle { get; set; }
+
     /// <summary>Wraps samples without copying them. Rates outside 1 Hz - 384 kHz are a programming error.</summary>
     public static AudioClip FromSamples(string name, float[] samples, int sampleRate)
     {

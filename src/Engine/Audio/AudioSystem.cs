@@ -35,8 +35,12 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Where the player's ears are; the main camera when null.</summary>
     public Transform? Listener { get; set; }
 
+    /// <summary>A clip with words (<see cref="AudioClip.Subtitle"/>) started playing.</summary>
+    public event Action<AudioClip>? SpokenClipStarted;
+
     internal AudioVoice Start(AudioSource source, AudioClip clip, float volumeScale, bool loop, bool oneShot)
     {
+        if (clip.Subtitle != null) SpokenClipStarted?.Invoke(clip);
         if (voices.Count >= MaxVoices) DropOldestOneShot();
         var v = spare.Count > 0 ? spare.Pop() : new AudioVoice();
         v.Id = nextId++;

@@ -17,6 +17,8 @@ public sealed class SceneObject
     internal MessageCache messageCache;
     internal int componentsVersion;
     internal bool pendingDestroy;
+    /// <summary>Where the tag index keeps this object while it is active.</summary>
+    internal int tagSlot = -1;
 
     public SceneObject(string name = "Object")
     {

@@ -7,33 +7,87 @@ public static class Tags
     public const string MainCamera = "MainCamera";
 }
 
-/// <summary>Active objects by tag, so look-ups by tag never scan the scene.</summary>
+/// <summary>
+/// Active objects by tag, so look-ups by tag never scan the scene. Each tag keeps its objects in the order they came
+/// (FindWithTag answers the oldest); a leaving object leaves a hole that later look-ups skip, so switching objects
+/// on and off (pooled bullets among thousands of untagged parts) costs the same however many objects share the tag.
+/// </summary>
 internal sealed class TagIndex
 {
-    readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+    sealed class Bucket
+    {
+        public readonly List<SceneObject?> Items = new();
+        public int Live;
+    }
+
+    readonly Dictionary<string, Bucket> byTag = new(StringComparer.Ordinal);
 
     public void Add(SceneObject obj)
     {
-        if (!byTag.TryGetValue(obj.Tag, out var list)) byTag[obj.Tag] = list = new List<SceneObject>();
-        list.Add(obj);
+        if (!byTag.TryGetValue(obj.Tag, out var bucket)) byTag[obj.Tag] = bucket = new Bucket();
+        obj.tagSlot = bucket.Items.Count;
+        bucket.Items.Add(obj);
+        bucket.Live++;
     }
 
     public void Remove(SceneObject obj)
     {
-        if (byTag.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
+        if (!byTag.TryGetValue(obj.Tag, out var bucket)) return;
+        var items = bucket.Items;
+        int slot = obj.tagSlot;
+        if ((uint)slot >= (uint)items.Count || items[slot] != obj) slot = items.IndexOf(obj);
+        if (slot < 0) return;
+        obj.tagSlot = -1;
+        bucket.Live--;
+        if (slot == items.Count - 1)
+        {
+            items.RemoveAt(slot);
+            while (items.Count > 0 && items[^1] == null) items.RemoveAt(items.Count - 1);
+            return;
+        }
+        items[slot] = null;
+        if (items.Count >= 32 && bucket.Live < items.Count / 2) Compact(items);
+    }
+
+    /// <summary>Closes the holes, keeping the order.</summary>
+    static void Compact(List<SceneObject?> items)
+    {
+        int n = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var o = items[i];
+            if (o == null) continue;
+            o.tagSlot = n;
+            items[n++] = o;
+        }
+        items.RemoveRange(n, items.Count - n);
     }
 
     public SceneObject? First(string tag)
     {
-        if (!byTag.TryGetValue(tag, out var list)) return null;
-        for (int i = 0; i < list.Count; i++) if (!list[i].pendingDestroy) return list[i];
-        return list.Count > 0 ? list[0] : null;
+        if (!byTag.TryGetValue(tag, out var bucket)) return null;
+        var items = bucket.Items;
+        SceneObject? first = null;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var o = items[i];
+            if (o == null) continue;
+            if (!o.pendingDestroy) return o;
+            first ??= o;
+        }
+        return first;
     }
 
     public void All(string tag, List<SceneObject> into)
     {
-        if (byTag.TryGetValue(tag, out var list)) into.AddRange(list);
+        if (!byTag.TryGetValue(tag, out var bucket)) return;
+        var items = bucket.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var o = items[i];
+            if (o != null) into.Add(o);
+        }
     }
 
-    public int Count(string tag) => byTag.TryGetValue(tag, out var list) ? list.Count : 0;
+    public int Count(string tag) => byTag.TryGetValue(tag, out var bucket) ? bucket.Live : 0;
 }

@@ -1,44 +1,41 @@
 using System.Numerics;
-using Brindlecrest.Engine.UI;
 
 namespace Brindlecrest.Engine.Input;
 
 /// <summary>
-/// The frame's input snapshot. The host (or a test, through the Inject calls) sets the raw state before each frame:
-/// mouse position and buttons, wheel, keys and touch points. At the start of the frame this system works out what
-/// went down and up, tracks each press as a pointer, and hands presses that start over a widget to the
-/// <see cref="EventSystem"/>; every other press is a <see cref="Touch"/> for the game (the mouse is finger 0).
-/// Positions are window pixels, y down. Raw state persists until changed, so a held key stays held.
+/// The frame's input snapshot, from two sources kept apart: the device (the host polls the window's keyboard,
+/// mouse, touch screen and pad into the Set calls) and injected input (tests and the scripted player use the Inject
+/// calls), so a scripted run and a real player can share one window without overwriting each other. At the start
+/// of the frame this system works out what went down and up, tracks each press as a pointer, and hands presses that
+/// start over a widget to the UI; every other press is a <see cref="Touch"/> for the game (the mouse is finger 0,
+/// except while the cursor is captured for mouse aim). Positions are window pixels, y down. Raw state persists until
+/// changed, so a held key stays held. A key the host saw go down and up between two frames still reads as one press.
+/// A frame in which nothing changed costs nothing.
 /// </summary>
-public sealed class InputSystem : EngineSystem
+public sealed partial class InputSystem : EngineSystem
 {
     public const int MousePointerId = -1;
-    const int MaxPointers = 16;
 
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     public override int Order => -1000;
 
-    // raw state from the host
-    readonly bool[] keyRaw = new bool[KeyCount], keyTap = new bool[KeyCount], keyRelease = new bool[KeyCount];
-    readonly bool[] mouseRaw = new bool[3], mouseTap = new bool[3], mouseRelease = new bool[3];
-    Vector2 mouseRawPosition;
+    // raw state: the device's and the injected, merged each frame
+    readonly bool[] keyDevice = new bool[KeyCount];
+    // Presses the device reported since the last frame, and presses still to be shown (one per frame at most).
+    readonly byte[] keyQueued = new byte[KeyCount], keyCarry = new byte[KeyCount];
+    readonly bool[] keyInjected = new bool[KeyCount], keyTap = new bool[KeyCount], keyRelease = new bool[KeyCount];
+    readonly bool[] mouseDevice = new bool[3], mouseInjected = new bool[3], mouseTap = new bool[3], mouseRelease = new bool[3];
+    Vector2 mouseRawPosition, motionRaw;
     float wheelRaw;
-    readonly int[] touchIds = new int[MaxPointers];
-    readonly Vector2[] touchPositions = new Vector2[MaxPointers];
-    int rawTouchCount;
-    bool cancelRequested, mouseSuppressed;
+    bool cancelRequested, mouseSuppressed, warped, changed = true, transient;
 
     // this frame's state
     readonly bool[] keyHeld = new bool[KeyCount], keyDown = new bool[KeyCount], keyUp = new bool[KeyCount];
     readonly bool[] mouseHeld = new bool[3], mouseDown = new bool[3], mouseUp = new bool[3];
-    Vector2 mousePosition, mouseDelta;
+    Vector2 mousePosition, mouseDelta, mouseMotion;
     bool mouseSeen, previousMouseSeen;
     float wheel;
-    readonly List<Pointer> pointers = new(MaxPointers);
-    readonly Stack<Pointer> spare = new();
-    readonly Touch[] touches = new Touch[MaxPointers];
-    int touchCount;
     readonly HashSet<string> unknownAxes = new(StringComparer.Ordinal);
 
     /// <summary>Keyboard shortcuts bound to buttons.</summary>
@@ -47,16 +44,22 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Unity-like scale from pixels of mouse movement to the "Mouse X"/"Mouse Y" axes.</summary>
     public float MouseAxisScale { get; set; } = 0.1f;
 
+    /// <summary>True when the last frame found nothing changed and skipped its work.</summary>
+    public bool Idle { get; private set; }
+
+    /// <summary>The kind of device that last pressed something or moved.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardMouse;
+
     // ---- what the game reads ----
 
-    public int TouchCount => touchCount;
-    public Touch GetTouch(int index) =>
-        (uint)index < (uint)touchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
-    public ReadOnlySpan<Touch> Touches => touches.AsSpan(0, touchCount);
-
     public Vector2 MousePosition => mousePosition;
-    /// <summary>Mouse movement this frame in pixels, y down.</summary>
+    /// <summary>Pointer movement this frame in pixels, y down.</summary>
     public Vector2 MouseDelta => mouseDelta;
+    /// <summary>
+    /// The mouse's own movement this frame in counts, y down, unaccelerated: what turns the view while the cursor is
+    /// captured (the pointer does not move then).
+    /// </summary>
+    public Vector2 MouseMotion => mouseMotion;
     /// <summary>Wheel notches this frame; positive scrolls up.</summary>
     public float MouseScrollDelta => wheel;
 
@@ -97,179 +100,161 @@ public sealed class InputSystem : EngineSystem
 
     // ---- what the host sets ----
 
-    public void SetMousePosition(Vector2 pixels) { mouseRawPosition = pixels; mouseSeen = true; }
-    public void SetMouseButton(MouseButton button, bool held) => mouseRaw[(int)button] = held;
-    public void AddMouseWheel(float notches) => wheelRaw += notches;
-    public void SetKey(Key key, bool held) { if (key != Key.None) keyRaw[(int)key] = held; }
-
-    /// <summary>Sets (or moves) a touch point that is down now; it stays down until removed or cleared.</summary>
-    public void SetTouchPoint(int id, Vector2 pixels)
+    public void SetMousePosition(Vector2 pixels)
     {
-        for (int i = 0; i < rawTouchCount; i++)
-            if (touchIds[i] == id) { touchPositions[i] = pixels; return; }
-        if (rawTouchCount == MaxPointers) return;
-        touchIds[rawTouchCount] = id;
-        touchPositions[rawTouchCount++] = pixels;
+        if (mouseSeen && pixels == mouseRawPosition) return;
+        mouseRawPosition = pixels;
+        mouseSeen = true;
+        changed = true;
     }
 
-    public void RemoveTouchPoint(int id)
+    /// <summary>The pointer is now here without having moved there (a window that just opened, a warp): no delta.</summary>
+    public void WarpMousePosition(Vector2 pixels)
     {
-        for (int i = 0; i < rawTouchCount; i++)
-            if (touchIds[i] == id)
-            {
-                touchIds[i] = touchIds[--rawTouchCount];
-                touchPositions[i] = touchPositions[rawTouchCount];
-                return;
-            }
+        SetMousePosition(pixels);
+        warped = true;
+        changed = true;
     }
 
-    public void ClearTouchPoints() => rawTouchCount = 0;
+    public void SetMouseButton(MouseButton button, bool held) => Set(mouseDevice, (int)button, held);
+    public void AddMouseWheel(float notches) { if (notches != 0f) { wheelRaw += notches; changed = true; } }
+    /// <summary>Adds the mouse's own movement (counts, y down) since the last frame.</summary>
+    public void AddMouseMotion(Vector2 counts) { if (counts != Vector2.Zero) { motionRaw += counts; changed = true; } }
+    public void SetKey(Key key, bool held) { if (key != Key.None) Set(keyDevice, (int)key, held); }
+
+    /// <summary>
+    /// A key the device reported going down since the last frame. It reads as pressed for one frame even when it
+    /// was let go again before the frame began, so a quick tap is never lost.
+    /// </summary>
+    public void QueueKeyPress(Key key)
+    {
+        if (key == Key.None) return;
+        if (keyQueued[(int)key] < 8) keyQueued[(int)key]++;
+        changed = true;
+    }
+
+    void Set(bool[] raw, int i, bool held)
+    {
+        if (raw[i] == held) return;
+        raw[i] = held;
+        changed = true;
+    }
 
     /// <summary>The system took the screen away (focus lost): every press ends as cancelled.</summary>
-    public void CancelPointers() => cancelRequested = true;
+    public void CancelPointers() { cancelRequested = true; changed = true; }
 
     // ---- scripted input (tests, the autoplay player) ----
 
-    public void InjectKeyDown(Key key) => SetKey(key, true);
-    public void InjectKeyUp(Key key) => SetKey(key, false);
+    public void InjectKeyDown(Key key) { if (key != Key.None) { keyInjected[(int)key] = true; changed = true; } }
+    public void InjectKeyUp(Key key) { if (key != Key.None) { keyInjected[(int)key] = false; changed = true; } }
     /// <summary>Down in the next frame, up in the one after.</summary>
-    public void InjectKeyTap(Key key) { if (key != Key.None) { keyRaw[(int)key] = true; keyTap[(int)key] = true; } }
+    public void InjectKeyTap(Key key) { if (key != Key.None) { keyInjected[(int)key] = true; keyTap[(int)key] = true; changed = true; } }
     public void InjectMouseMove(Vector2 pixels) => SetMousePosition(pixels);
-    public void InjectMouseButton(MouseButton button, bool held) => SetMouseButton(button, held);
+    public void InjectMouseButton(MouseButton button, bool held) { mouseInjected[(int)button] = held; changed = true; }
     public void InjectWheel(float notches) => AddMouseWheel(notches);
+    /// <summary>Mouse movement in counts, as a captured mouse reports it.</summary>
+    public void InjectMouseMotion(Vector2 counts) => AddMouseMotion(counts);
+    /// <summary>Presses a mouse button in the next frame and lets it go in the one after, where the pointer is.</summary>
+    public void InjectMouseTap(MouseButton button)
+    {
+        mouseInjected[(int)button] = true;
+        mouseTap[(int)button] = true;
+        changed = true;
+    }
+
     /// <summary>Moves the mouse there and presses in the next frame, releasing in the one after.</summary>
     public void InjectClick(Vector2 pixels, MouseButton button = MouseButton.Left)
     {
         SetMousePosition(pixels);
-        mouseRaw[(int)button] = true;
+        mouseInjected[(int)button] = true;
         mouseTap[(int)button] = true;
+        changed = true;
     }
-    public void InjectTouchBegin(int id, Vector2 pixels) => SetTouchPoint(id, pixels);
-    public void InjectTouchMove(int id, Vector2 pixels) => SetTouchPoint(id, pixels);
-    public void InjectTouchEnd(int id) => RemoveTouchPoint(id);
 
     // ---- the frame ----
 
-    internal List<Pointer> Pointers => pointers;
-
     protected internal override void EarlyUpdate()
     {
-        UpdateButtons(keyRaw, keyTap, keyRelease, keyHeld, keyDown, keyUp);
-        UpdateButtons(mouseRaw, mouseTap, mouseRelease, mouseHeld, mouseDown, mouseUp);
-        bool any = false, anyDown = false;
-        for (int i = 1; i < KeyCount; i++) { any |= keyHeld[i]; anyDown |= keyDown[i]; }
-        AnyKey = any || mouseHeld[0] || mouseHeld[1] || mouseHeld[2];
-        AnyKeyDown = anyDown || mouseDown[0] || mouseDown[1] || mouseDown[2];
-
-        var previous = mousePosition;
-        if (mouseSeen) mousePosition = mouseRawPosition;
-        mouseDelta = mouseSeen && previousMouseSeen ? mousePosition - previous : Vector2.Zero;
-        previousMouseSeen = mouseSeen;
-        wheel = wheelRaw;
-        wheelRaw = 0f;
-
-        UpdatePointers();
-        BuildTouches();
-    }
-
-    static void UpdateButtons(bool[] raw, bool[] tap, bool[] release, bool[] held, bool[] down, bool[] up)
-    {
-        for (int i = 0; i < raw.Length; i++)
+        if (!HostManagesCursor && CursorCaptured != CursorCaptureRequested) SetCursorCaptured(CursorCaptureRequested);
+        if (!changed && !transient)
         {
-            if (release[i]) { raw[i] = false; release[i] = false; }
-            if (tap[i]) { release[i] = true; tap[i] = false; }
-            bool was = held[i];
-            held[i] = raw[i];
-            down[i] = raw[i] && !was;
-            up[i] = !raw[i] && was;
-        }
-    }
-
-    void UpdatePointers()
-    {
-        float dt = World.Time.UnscaledDeltaTime;
-        // Presses that ended last frame are gone now.
-        for (int i = pointers.Count - 1; i >= 0; i--)
-            if (pointers[i].IsEnding) { Recycle(pointers[i]); pointers.RemoveAt(i); }
-
-        if (cancelRequested)
-        {
-            cancelRequested = false;
-            foreach (var p in pointers) p.Phase = TouchPhase.Canceled;
-            mouseSuppressed = mouseHeld[0];
+            Idle = true;
             return;
         }
+        Idle = false;
+        changed = false;
 
-        // The left mouse button.
-        if (!mouseHeld[0]) mouseSuppressed = false;
-        var mouse = Find(MousePointerId);
-        if (mouse != null)
+        bool busy = UpdateKeys();
+        busy |= UpdateMouseButtons();
+        var previous = mousePosition;
+        if (mouseSeen) mousePosition = mouseRawPosition;
+        mouseDelta = mouseSeen && previousMouseSeen && !warped ? mousePosition - previous : Vector2.Zero;
+        previousMouseSeen = mouseSeen;
+        warped = false;
+        wheel = wheelRaw;
+        wheelRaw = 0f;
+        mouseMotion = motionRaw;
+        motionRaw = Vector2.Zero;
+        busy |= UpdateGamepad();
+        NoteDevice();
+
+        busy |= UpdatePointers();
+        BuildTouches();
+        transient = busy || wheel != 0f || mouseDelta != Vector2.Zero || mouseMotion != Vector2.Zero;
+    }
+
+    /// <returns>Whether anything is still on its way (a press or release this frame, a tap to finish).</returns>
+    bool UpdateKeys()
+    {
+        bool busy = false, any = false, anyDown = false;
+        for (int i = 1; i < KeyCount; i++)
         {
-            if (mouseHeld[0]) Move(mouse, mousePosition, dt);
-            else End(mouse, mousePosition, dt);
+            if (keyRelease[i]) { keyInjected[i] = false; keyRelease[i] = false; }
+            if (keyTap[i]) { keyRelease[i] = true; keyTap[i] = false; }
+            bool raw = keyDevice[i] || keyInjected[i];
+            bool was = keyHeld[i];
+            int pending = Math.Min(8, keyQueued[i] + keyCarry[i]);
+            keyQueued[i] = 0;
+            bool now = raw;
+            if (pending > 0 && !was) { now = true; pending--; } // a press (a tap that came and went between frames too)
+            else if (pending > 0 && raw) pending = 0; // pressed again while held: one long press
+            // else: let go first; the next tap shows next frame
+            keyCarry[i] = (byte)pending;
+            keyHeld[i] = now;
+            keyDown[i] = now && !was;
+            keyUp[i] = !now && was;
+            any |= now;
+            anyDown |= keyDown[i];
+            busy |= keyDown[i] || keyUp[i] || keyRelease[i] || pending > 0 || (now && !raw);
         }
-        else if (mouseHeld[0] && !mouseSuppressed) Begin(MousePointerId, 0, mousePosition);
+        AnyKey = any;
+        AnyKeyDown = anyDown;
+        return busy;
+    }
 
-        // Touch points.
-        foreach (var p in pointers) p.Seen = p.RawId == MousePointerId;
-        for (int i = 0; i < rawTouchCount; i++)
+    bool UpdateMouseButtons()
+    {
+        bool busy = false;
+        for (int i = 0; i < 3; i++)
         {
-            var p = Find(touchIds[i]);
-            if (p != null) { p.Seen = true; Move(p, touchPositions[i], dt); }
-            else if (pointers.Count < MaxPointers) Begin(touchIds[i], touchIds[i], touchPositions[i]).Seen = true;
+            if (mouseRelease[i]) { mouseInjected[i] = false; mouseRelease[i] = false; }
+            if (mouseTap[i]) { mouseRelease[i] = true; mouseTap[i] = false; }
+            bool now = mouseDevice[i] || mouseInjected[i];
+            bool was = mouseHeld[i];
+            mouseHeld[i] = now;
+            mouseDown[i] = now && !was;
+            mouseUp[i] = !now && was;
+            AnyKey |= now;
+            AnyKeyDown |= mouseDown[i];
+            busy |= mouseDown[i] || mouseUp[i] || mouseRelease[i];
         }
-        foreach (var p in pointers)
-            if (!p.Seen && !p.IsEnding) End(p, p.Position, dt);
+        return busy;
     }
 
-    Pointer? Find(int rawId)
+    void NoteDevice()
     {
-        foreach (var p in pointers) if (p.RawId == rawId && !p.IsEnding) return p;
-        return null;
-    }
-
-    Pointer Begin(int rawId, int fingerId, Vector2 at)
-    {
-        var p = spare.Count > 0 ? spare.Pop() : new Pointer();
-        p.RawId = rawId;
-        p.FingerId = fingerId;
-        p.Phase = TouchPhase.Began;
-        p.Position = p.PressPosition = at;
-        p.Delta = Vector2.Zero;
-        p.DeltaTime = World.Time.UnscaledDeltaTime;
-        p.UiState = null;
-        // Presses that land on a widget belong to the UI, so a tap on a button is never a look drag.
-        var ui = World.TryGetSystem<EventSystem>();
-        p.OverUi = ui != null && ui.IsPointerOverWidget(at);
-        pointers.Add(p);
-        return p;
-    }
-
-    static void Move(Pointer p, Vector2 at, float dt)
-    {
-        p.Delta = at - p.Position;
-        p.Position = at;
-        p.DeltaTime = dt;
-        p.Phase = p.Delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
-    }
-
-    static void End(Pointer p, Vector2 at, float dt)
-    {
-        p.Delta = at - p.Position;
-        p.Position = at;
-        p.DeltaTime = dt;
-        p.Phase = TouchPhase.Ended;
-    }
-
-    void Recycle(Pointer p) { p.UiState = null; spare.Push(p); }
-
-    void BuildTouches()
-    {
-        touchCount = 0;
-        foreach (var p in pointers)
-        {
-            if (p.OverUi || touchCount == touches.Length) continue;
-            touches[touchCount++] = new Touch(p.FingerId, p.Phase, p.Position, p.Delta, p.DeltaTime);
-        }
+        if (PadPressedThisFrame()) LastDevice = InputDevice.Gamepad;
+        else if (AnyKeyDown || wheel != 0f || mouseMotion.LengthSquared() > 4f || mouseDelta.LengthSquared() > 4f)
+            LastDevice = InputDevice.KeyboardMouse;
     }
 }

@@ -161,25 +161,37 @@ public sealed class NavGrid
         {
             if (best >= 0 && r - 1 > MathF.Sqrt(bestD)) break;
             int z0 = cz - r, z1 = cz + r, x0 = cx - r, x1 = cx + r;
-            for (int xi = x0; xi <= x1; xi++)
+            // The ring's top and bottom rows (cells outside the grid skipped), then its sides, in the same order
+            // as cell by cell: ties go to the first cell found.
+            bool low = (uint)z0 < (uint)depth, high = r > 0 && (uint)z1 < (uint)depth;
+            int xs = Math.Max(x0, 0), xe = Math.Min(x1, width - 1);
+            if ((low || high) && xs <= xe)
             {
-                Consider(xi, z0, u, v, onlyRegion, ref best, ref bestD);
-                if (r > 0) Consider(xi, z1, u, v, onlyRegion, ref best, ref bestD);
+                int i0 = low ? Index(xs, z0) : 0, i1 = high ? Index(xs, z1) : 0;
+                for (int xi = xs; xi <= xe; xi++, i0++, i1++)
+                {
+                    if (low) Consider(i0, xi, z0, u, v, onlyRegion, ref best, ref bestD);
+                    if (high) Consider(i1, xi, z1, u, v, onlyRegion, ref best, ref bestD);
+                }
             }
-            for (int zi = z0 + 1; zi < z1; zi++)
+            bool left = (uint)x0 < (uint)width, right = (uint)x1 < (uint)width;
+            int zs = Math.Max(z0 + 1, 0), ze = Math.Min(z1 - 1, depth - 1);
+            if ((left || right) && zs <= ze)
             {
-                Consider(x0, zi, u, v, onlyRegion, ref best, ref bestD);
-                Consider(x1, zi, u, v, onlyRegion, ref best, ref bestD);
+                int i0 = left ? Index(x0, zs) : 0, i1 = right ? Index(x1, zs) : 0;
+                for (int zi = zs; zi <= ze; zi++, i0 += stride, i1 += stride)
+                {
+                    if (left) Consider(i0, x0, zi, u, v, onlyRegion, ref best, ref bestD);
+                    if (right) Consider(i1, x1, zi, u, v, onlyRegion, ref best, ref bestD);
+                }
             }
         }
         if (best >= 0 && float.IsFinite(limit) && bestD > (limit + 0.75f) * (limit + 0.75f)) return -1;
         return best;
     }
 
-    void Consider(int xi, int zi, float u, float v, int onlyRegion, ref int best, ref float bestD)
+    void Consider(int idx, int xi, int zi, float u, float v, int onlyRegion, ref int best, ref float bestD)
     {
-        if ((uint)xi >= (uint)width || (uint)zi >= (uint)depth) return;
-        int idx = Index(xi, zi);
         if (walk[idx] == 0 || (onlyRegion != 0 && region[idx] != onlyRegion)) return;
         float du = xi + 0.5f - u, dv = zi + 0.5f - v;
         float d = du * du + dv * dv;

@@ -4,10 +4,10 @@ namespace Brindlecrest.Engine.Navigation;
 
 /// <summary>
 /// A* over a grid's cells (8 neighbours, no corner cutting, octile estimate, binary heap) with jump points,
-/// followed by string pulling.
+/// guided across the level by a search over cluster crossings for long queries, followed by string pulling.
 /// Per-cell search state is stamped with a generation number so a query never clears or allocates it.
 /// </summary>
-internal sealed class NavPathfinder
+internal sealed partial class NavPathfinder
 {
     const float Sqrt2 = 1.41421356f;
     // Over 1 the search heads for the goal instead of widening through every near-equal detour: about half the
@@ -25,17 +25,9 @@ internal sealed class NavPathfinder
         public bool Closed;
     }
 
-    /// <summary>An open-list entry; a cell improved later is pushed again and the stale entry skipped when popped.</summary>
-    struct Entry
-    {
-        public float F;
-        public int Cell;
-    }
-
     readonly NavGrid grid;
     readonly Node[] nodes;
-    Entry[] heap = new Entry[1024];
-    int heapCount;
+    readonly NavHeap heap = new(1024);
     int generation;
     int goalX, goalZ;
     int[] cells = new int[256];
@@ -72,8 +64,7 @@ internal sealed class NavPathfinder
             if ((asked >= 0 && grid.walk[asked] != 0) || dx * dx + dz * dz > near * near) status = NavPathStatus.Partial;
         }
 
-        if (!Search(start, goal)) return NavPathStatus.Invalid;
-        BuildCells(goal);
+        if (!FindCells(start, goal)) return NavPathStatus.Invalid;
 
         corners.Add(OnGround(from.X, from.Z));
         Vector3 anchor;
@@ -103,7 +94,7 @@ internal sealed class NavPathfinder
         int s = grid.stride;
         goalX = goal % s;
         goalZ = goal / s;
-        heapCount = 0;
+        heap.Clear();
         ref var first = ref nodes[start];
         first.Stamp = generation;
         first.G = 0f;
@@ -112,12 +103,12 @@ internal sealed class NavPathfinder
         first.Z = (short)(start / s);
         first.Arrival = 255;
         first.Closed = false;
-        Push(Estimate(first.X - goalX, first.Z - goalZ), start);
+        heap.Push(Estimate(first.X - goalX, first.Z - goalZ), start);
 
         var walk = grid.walk;
-        while (heapCount > 0)
+        while (heap.Count > 0)
         {
-            int cur = Pop();
+            int cur = heap.Pop();
             ref var node = ref nodes[cur];
             if (node.Closed) continue; // a stale entry
             node.Closed = true;
@@ -200,7 +191,7 @@ internal sealed class NavPathfinder
         n.G = g;
         n.Parent = from;
         n.Arrival = (byte)dir;
-        Push(g + Estimate(x - goalX, z - goalZ), cell);
+        heap.Push(g + Estimate(x - goalX, z - goalZ), cell);
     }
 
     static float Octile(int dx, int dz)
@@ -211,38 +202,6 @@ internal sealed class NavPathfinder
     }
 
     static float Estimate(int dx, int dz) => Octile(dx, dz) * HeuristicWeight;
-
-    void Push(float f, int cell)
-    {
-        if (heapCount == heap.Length) Array.Resize(ref heap, heap.Length * 2);
-        int i = heapCount++;
-        while (i > 0)
-        {
-            int p = (i - 1) >> 1;
-            if (heap[p].F <= f) break;
-            heap[i] = heap[p];
-            i = p;
-        }
-        heap[i] = new Entry { F = f, Cell = cell };
-    }
-
-    int Pop()
-    {
-        int top = heap[0].Cell;
-        var last = heap[--heapCount];
-        int n = heapCount, i = 0;
-        while (true)
-        {
-            int c = 2 * i + 1;
-            if (c >= n) break;
-            if (c + 1 < n && heap[c + 1].F < heap[c].F) c++;
-            if (heap[c].F >= last.F) break;
-            heap[i] = heap[c];
-            i = c;
-        }
-        if (n > 0) heap[i] = last;
-        return top;
-    }
 
     internal void BuildCells(int goal)
     {
@@ -274,12 +233,37 @@ internal sealed class NavPathfinder
                 if (!grid.LineOfSight(anchor.X, anchor.Z, c.X, c.Y)) break;
                 best = j;
             }
-            if (best < 0) best = Math.Min(k + 1, last);
-            if (best == last) break; // the goal cell itself; the goal point follows
+            if (best < 0)
+            {
+                // Nothing farther in sight from a point off its cell's centre (the start itself): by way of the centre,
+                // from which the next cell of the path is always in sight.
+                var centre = grid.CellCenter(cells[k]);
+                if (k < last && !OnFlat(anchor, centre) && !InSight(anchor, cells[k + 1]))
+                {
+                    anchor = centre;
+                    corners.Add(anchor);
+                    continue;
+                }
+                best = Math.Min(k + 1, last);
+            }
+            if (best == last)
+            {
+                // The goal cell itself; the goal point follows, by way of the cell's centre when it is not in sight.
+                if (!grid.LineOfSight(anchor.X, anchor.Z, goalPoint.X, goalPoint.Z)) corners.Add(grid.CellCenter(cells[last]));
+                break;
+            }
             k = best;
             anchor = grid.CellCenter(cells[k]);
             corners.Add(anchor);
         }
         if (Vector3.DistanceSquared(corners[^1], goalPoint) > 1e-8f) corners.Add(goalPoint);
     }
+
+    bool InSight(Vector3 from, int cell)
+    {
+        var c = grid.CellCenterFlat(cell);
+        return grid.LineOfSight(from.X, from.Z, c.X, c.Y);
+    }
+
+    static bool OnFlat(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 1e-4f && MathF.Abs(a.Z - b.Z) < 1e-4f;
 }

@@ -35,7 +35,17 @@ public abstract class Collider : Behaviour
     [NoCopy] internal Quaternion axisTurn = Quaternion.Identity;
 
     /// <summary>A trigger overlaps other colliders without pushing them and reports entries and exits.</summary>
-    public bool IsTrigger { get => isTrigger; set => isTrigger = value; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            // What the shape pairs with in the broad phase changes: its body puts it there again.
+            if (body != null) system?.MarkDirty(body);
+        }
+    }
 
     /// <summary>Offset of the shape from the object's origin, in the object's local (scaled) space.</summary>
     public Vector3 Center

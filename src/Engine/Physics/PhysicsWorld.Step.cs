@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
     public void SyncTransforms()
     {
         Flush();
-        SyncStatics(sweep: false);
+        SyncStatics(0f);
         for (int i = 0; i < movingBodies.Count; i++)
         {
             var b = movingBodies[i];
@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
     /// they meet), dynamic bodies moved by game code are placed where they were put.</summary>
     void SyncTransforms(float dt)
     {
-        SyncStatics(sweep: true);
+        SyncStatics(dt);
 
         if (movingOrderDirty)
         {
@@ -41,33 +41,52 @@ public sealed partial class PhysicsWorld
             var b = movingBodies[i];
             var t = b.Transform;
             bool moved = t.Version != b.SyncedVersion;
-            if (b.Body.MotionType == MotionType.Kinematic)
-            {
-                var from = b.Body.Position.ToV();
-                SyncKinematic(b, moved, dt);
-                // A far move was placed at once (shapes already there); a near one flies during the step.
-                if (moved) SweepMoved(b, b.TargetPosition - from, from - b.Body.Position.ToV());
-            }
+            if (b.Body.MotionType == MotionType.Kinematic) Fly(b, moved, dt);
             else if (moved) b.PlaceAtTransform();
             b.FollowChildren();
         }
     }
 
-    void SyncStatics(bool sweep)
+    /// <summary>
+    /// Static colliders that moved. One moved once (a prop put in place) jumps there; one that keeps moving (a hit
+    /// box on an animated soldier, a bullet moved by its script) flies to its transform during the step like a
+    /// kinematic body, so the broad phase follows it in its one pass per step with room ahead of the motion,
+    /// instead of taking its shapes out of the tree and back on every move. Either way it stays a static collider
+    /// to the game: it pairs and fires triggers exactly as before. <paramref name="dt"/> 0 places everything at once.
+    /// </summary>
+    void SyncStatics(float dt)
     {
         for (int i = 0; i < staticBodies.Count; i++)
         {
             var b = staticBodies[i];
             var t = b.Transform;
-            if (t.Version == b.SyncedVersion) continue;
-            b.SyncedVersion = t.Version;
+            if (t.Version == b.SyncedVersion)
+            {
+                if (b.KinematicMoving && dt > 0f) SyncKinematic(b, moved: false, dt);
+                continue;
+            }
             var c = b.Colliders.Count > 0 ? b.Colliders[0] : null;
-            if (c != null && t.Parent != c.placedParent) { Rehome(c); i--; continue; }
-            if (c != null && Collider.SafeScale(t.LossyScale) != c.builtScale) { MarkDirty(b); continue; }
+            if (c != null && t.Parent != c.placedParent) { b.SyncedVersion = t.Version; Rehome(c); i--; continue; }
+            if (c != null && Collider.SafeScale(t.LossyScale) != c.builtScale) { b.SyncedVersion = t.Version; MarkDirty(b); continue; }
+            if (dt > 0f && b.KeepsMoving(StepStamp))
+            {
+                Fly(b, moved: true, dt);
+                if (b.KinematicMoving) landing.Add(b);
+                continue;
+            }
             var from = b.Body.Position.ToV();
+            b.StopFlying();
             b.PlaceAtTransform();
-            if (sweep) { var move = b.Body.Position.ToV() - from; SweepMoved(b, move, -move); }
+            if (dt > 0f) { var move = b.Body.Position.ToV() - from; SweepMoved(b, move, -move); }
         }
+    }
+
+    void Fly(PhysicsBody b, bool moved, float dt)
+    {
+        var from = b.Body.Position.ToV();
+        SyncKinematic(b, moved, dt);
+        // A far move was placed at once (shapes already there); a near one flies during the step.
+        if (moved) SweepMoved(b, b.TargetPosition - from, from - b.Body.Position.ToV());
     }
 
     static void SyncKinematic(PhysicsBody b, bool moved, float dt)
@@ -120,14 +139,10 @@ public sealed partial class PhysicsWorld
             {
                 if (b.Body.IsActive) b.WriteBack();
             }
-            else if (b.KinematicMoving)
-            {
-                var target = b.TargetPosition;
-                if (Vector3.DistanceSquared(b.Body.Position.ToV(), target) > 1e-8f) b.Body.Position = target.ToJ();
-                var rot = b.Transform.Rotation;
-                if (MathF.Abs(Quaternion.Dot(b.Body.Orientation.ToQ(), rot)) < 0.9999999f) b.Body.Orientation = rot.ToJ();
-            }
+            else if (b.KinematicMoving) b.Land();
         }
+        for (int i = 0; i < landing.Count; i++) landing[i].Land();
+        landing.Clear();
         // Versions last: a parent's write-back moves its children's transforms too.
         for (int i = 0; i < movingBodies.Count; i++)
         {

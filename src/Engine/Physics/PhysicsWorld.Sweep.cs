@@ -39,8 +39,8 @@ public sealed partial class PhysicsWorld
             }
             var min = box.Min.ToV();
             var max = box.Max.ToV();
+            if (dist2 * 4f <= Vector3.DistanceSquared(min, max)) continue; // moved less than its own half-size
             float radius = Vector3.Distance(min, max) * 0.5f;
-            if (dist2 <= radius * radius) continue;
             sweeper = c;
             sweepBody = b;
             var start = ((min + max) * 0.5f + startOffset).ToJ();

@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly List<PhysicsBody> staticBodies = new(256);
     readonly List<PhysicsBody> movingBodies = new(64);
     readonly List<PhysicsBody> dirty = new(32);
+    /// <summary>Static colliders flying to their transforms in this step, landed after it.</summary>
+    readonly List<PhysicsBody> landing = new(256);
     readonly List<Joint> joints = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new(1024);
     readonly List<Vector3> vertexScratch = new();
@@ -32,6 +34,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         // Two sub-steps per 0.02 s step keep joint chains tight when they hit the ground (Jitter is tuned for <= 1/60 s).
         JitterWorld = new JWorld { Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f), SubstepCount = 2 };
         JitterWorld.BroadPhaseFilter = new PairFilter(layers, contacts);
+        JitterWorld.DynamicTree.Filter = PairClasses.TreeFilter;
         rayPre = AcceptForRay;
         collectPost = CollectRayHit;
         sweepPre = SweepAccept;

@@ -136,7 +136,7 @@ public sealed class Canvas : Behaviour
             LayoutNode(cr, local, m, tint, clip, hasClip, isRoot: false);
         }
 
-        if (sel != null && sel.IsActiveAndEnabled && sel.ShowKeyCap && sel.Shortcut != Input.Key.None)
+        if (sel != null && sel.IsActiveAndEnabled && sel.ShowKeyCap && sel.KeyCapText.Length > 0)
             items.Add(new UiDrawItem(UiDrawKind.KeyCap, ui, null, sel));
     }
 

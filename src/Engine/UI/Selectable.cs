@@ -46,6 +46,15 @@ public abstract class Selectable : Behaviour, IPointerHandler
         }
     }
 
+    /// <summary>
+    /// Text for the key cap in place of the shortcut's name (a pad button, a mouse button), or null for the shortcut.
+    /// An empty string shows no cap.
+    /// </summary>
+    public string? CapText { get; set; }
+
+    /// <summary>What the key cap shows: <see cref="CapText"/>, else the shortcut's name.</summary>
+    public string KeyCapText => CapText ?? KeyNames.Cap(shortcut);
+
     public bool IsPressed => pointerHolds.Count > 0 || keyHolds > 0;
 
     /// <summary>Active, enabled and interactable.</summary>

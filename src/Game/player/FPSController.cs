@@ -128,9 +128,10 @@ public partial class FPSController : Behaviour
 
     // ---- called by the weapons and the weapon handler ----
 
-    public void Stun(float v) => stunY = v;
+    // The kick and the bolt's roll are what the player's "reduced shake" setting turns down.
+    public void Stun(float v) => stunY = v * World.GetSystem<PlayerSettings>().ShakeScale;
 
-    public void CameraForceRotation(Vector3 v) => localCameraRotationOffset = v;
+    public void CameraForceRotation(Vector3 v) => localCameraRotationOffset = v * World.GetSystem<PlayerSettings>().ShakeScale;
 
     /// <summary>Shows or hides the camera that draws the weapon.</summary>
     public void HideGun(bool visible)

@@ -3,6 +3,7 @@ using Brindlecrest.Engine;
 using Brindlecrest.Engine.Animation;
 using Brindlecrest.Engine.Physics;
 using Brindlecrest.Engine.Rendering;
+using Brindlecrest.Engine.UI;
 
 namespace Brindlecrest.Game;
 
@@ -21,10 +22,14 @@ public partial class Gun
 
     [NoCopy] readonly List<SceneObject> alarm_list = new();
 
+    /// <summary>Shots this weapon has taken (for checks and the window's probes).</summary>
+    [NoCopy] public int shots_taken;
+
     public void Shoot()
     {
         if (!Active || !(Time.Time > timefire + FireRate) || gunState != StateReady || AmmoIn <= 0) return;
 
+        shots_taken++;
         SceneObject.SendMessageUpwards(Msg.Stun, KickPower, SendMessageOptions.DontRequireReceiver);
         PlaySound(SoundGunFire);
         if (is_rocket_launcher)
@@ -117,6 +122,7 @@ public partial class Gun
             cons_bullet_miss = 0;
         }
         else Missed();
+        if (damage > 0f || !spawnBullet) hit_marker?.SendMessage(Msg.show_hit, damage >= 1000f ? 1 : 0, SendMessageOptions.DontRequireReceiver);
 
         if (spawnBullet) spawn_bullet(target, hit.Point, damage);
 
@@ -199,8 +205,17 @@ public partial class Gun
         if (!CastFromCentre(SemiAuto ? 30f : 1500f, out var hit)) return;
         var obj = hit.Collider.SceneObject;
         bool onTarget = PeerLinks.Root(obj).CompareTag(GameTags.enemy_soldier) || obj.CompareTag(GameTags.wood);
-        crosshair.Color = onTarget ? CrosshairOnTarget : Color.White;
+        // The player's colours, and a ring as well as the colour, so the cue does not rest on telling colours apart.
+        var colours = CrosshairPalette.Set(World.GetSystem<PlayerSettings>().CrosshairSet);
+        crosshair.Color = onTarget ? colours.OnTarget : colours.Normal;
+        if (crosshair_target_ring != null && crosshair_target_ring.ActiveSelf != onTarget) crosshair_target_ring.SetActive(onTarget);
+        if (crosshair_target_ring?.GetComponent<Image>() is { } ring) ring.Color = colours.OnTarget;
     }
+
+    /// <summary>A ring round the crosshair shown while it is on an enemy.</summary>
+    public SceneObject? crosshair_target_ring;
+    /// <summary>Shown briefly (with a sound) when a shot hits an enemy; told whether it was a head shot.</summary>
+    public SceneObject? hit_marker;
 
     /// <summary>A ray through the centre of what the ray-cast camera draws, against every layer but the weapon's.</summary>
     bool CastFromCentre(float range, out RaycastHit hit)

@@ -61,6 +61,9 @@ public partial class Gun
 
     public void fov_radial_slider_value(float v) => value_radial_slider = v;
 
+    /// <summary>The slider factor at which the radial slider is taken to be in use (its own zoom threshold).</summary>
+    const float SliderInUse = 0.05f;
+
     public void activate_scope_camera()
     {
         is_scope_active = true;
@@ -72,8 +75,18 @@ public partial class Gun
         if (scope_camera != null)
         {
             scope_camera.Enabled = true;
-            scope_camera.FieldOfView = GameManager.level_no is 1 or 2 ? 9f : 3f;
+            scope_field_of_view = GameManager.level_no is 1 or 2 ? 9f : 3f;
+            scope_camera.FieldOfView = ScopeStepFieldOfView();
         }
+    }
+
+    /// <summary>The scope's field at zoom step 0 (the level's); each further step narrows it as the step table does.</summary>
+    [NoCopy] float scope_field_of_view = 3f;
+
+    float ScopeStepFieldOfView()
+    {
+        if (ZoomFOVLists.Count == 0 || !(ZoomFOVLists[0] > 0f)) return scope_field_of_view;
+        return scope_field_of_view * ZoomFOVLists[Math.Clamp(IndexZoom, 0, ZoomFOVLists.Count - 1)] / ZoomFOVLists[0];
     }
 
     // The main camera goes a frame later so the scope camera has drawn once before it takes over. A frame mark
@@ -91,6 +104,9 @@ public partial class Gun
 
     public void activate_main_camera()
     {
+        // The main view picks up where the scope was looking before the scope camera is set straight again.
+        if (is_scope_active && scope_camera != null && main_mouselook != null && !main_mouselook.IsDestroyed)
+            main_mouselook.take_over_from(scope_camera.Transform);
         is_scope_active = false;
         if (scope_camera != null)
         {
@@ -121,6 +137,7 @@ public partial class Gun
         float stepFov = ZoomFOVLists[Math.Clamp(IndexZoom, 0, ZoomFOVLists.Count - 1)];
         MouseSensitiveZoom = MouseSensitive * 0.16f / 10f * stepFov;
         NormalCamera.FieldOfView += (stepFov - NormalCamera.FieldOfView) / 10f;
+        if (is_scope_active && scope_camera != null) scope_camera.FieldOfView = ScopeStepFieldOfView();
 
         float e = SemiAuto ? 0.01f : value_radial_slider * 0.01f;
         if (e >= 0.05f && !called)
@@ -135,7 +152,9 @@ public partial class Gun
             FindWithTag(GameTags.Player)?.SendMessage(Msg.now_move);
             called = false;
         }
-        NormalCamera.FieldOfView = 45f - e * zoom_threshold;
+        // The slider's field takes over once the slider is in use; until then the zoom step's field shows, so every
+        // step of the zoom changes what the player sees.
+        if (e >= SliderInUse) NormalCamera.FieldOfView = 45f - e * zoom_threshold;
 
         if (is_machine_gun)
         {

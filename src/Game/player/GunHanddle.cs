@@ -38,6 +38,9 @@ public class GunHanddle : Behaviour
         var data = game_data.Instance;
         data.set_ist_weapon_no(index);
         data.setvalues();
+        // A scoped weapon lowers its scope first: that brings the main camera back, and the switch goes ahead as from
+        // the unscoped view rather than being lost because the main camera was off behind the scope.
+        if (CurrentGun != null && Gun.Zooming && CurrentGun.Active) CurrentGun.Zoom();
         if (FPScamera != null && FPScamera.Enabled)
         {
             foreach (var gun in Guns) gun.SetActive(false);
@@ -74,10 +77,18 @@ public class GunHanddle : Behaviour
 
     public void SWitchGunListner(int index) => SwitchGun(index);
 
-    public void Shoot() => CurrentGun?.Shoot();
-    public void Zoom() => CurrentGun?.Zoom();
-    public void Reload() => CurrentGun?.Reload();
-    public void ZoomAdjust(int plus) => CurrentGun?.ZoomDelta(plus);
+    public void Shoot() { if (GunTakesInput) CurrentGun!.Shoot(); }
+    // The scope may always come down (the automatic shot lowers it after a shot that became the final kill).
+    public void Zoom() { if (CurrentGun != null && !CurrentGun.IsDestroyed && CurrentGun.IsActiveAndEnabled) CurrentGun.Zoom(); }
+    public void Reload() { if (GunTakesInput) CurrentGun!.Reload(); }
+    public void ZoomAdjust(int plus) { if (GunTakesInput) CurrentGun!.ZoomDelta(plus); }
+
+    /// <summary>
+    /// The gun in hand is there to take the player's requests: shown, and not busy with the final-kill ride (whose
+    /// bullet is already on its way; a held fire key must not launch more of them).
+    /// </summary>
+    public bool GunTakesInput =>
+        CurrentGun != null && !CurrentGun.IsDestroyed && CurrentGun.IsActiveAndEnabled && !golden_effect_controller.is_golden_bullet;
 
     /// <summary>Steadies (or releases) the scope sway of the current weapon's camera rig.</summary>
     public void HoldBreath(float value) =>

@@ -28,6 +28,13 @@ public class ScriptedPlayer : Behaviour
     public float start_delay = 1f;
     public float retarget_interval = 0.5f;
     public Button? start_button;
+    /// <summary>
+    /// Aim as a desktop player does: the captured mouse turns the view and the mouse buttons scope and fire. Off, it
+    /// drags with a finger and uses the keys, as on a phone.
+    /// </summary>
+    public bool aim_with_mouse;
+    /// <summary>Share of the remaining aim error the mouse takes away per frame (the mouse turns the view at once).</summary>
+    public float mouse_gain = 0.45f;
 
     [NoCopy] InGameGUI? gui;
     [NoCopy] GunHanddle? guns;
@@ -40,6 +47,8 @@ public class ScriptedPlayer : Behaviour
     [NoCopy] int settled, skip_frames;
     [NoCopy] float shown_at = -1f, next_retarget, next_scope_tap, blocked_since = -1f;
     [NoCopy] SceneObject? hidden;
+    [NoCopy] MouseLook? look, scope_look;
+    [NoCopy] Vector2 mouse_rest;
 
     const int FingerId = 0;
 
@@ -74,7 +83,8 @@ public class ScriptedPlayer : Behaviour
             Release(input);
             if (Time.RealtimeSinceStartup >= next_scope_tap)
             {
-                input.InjectKeyTap(Key.Z);
+                if (aim_with_mouse) input.InjectMouseTap(MouseButton.Right);
+                else input.InjectKeyTap(Key.Z);
                 next_scope_tap = Time.RealtimeSinceStartup + 0.5f;
             }
             return;
@@ -176,17 +186,22 @@ public class ScriptedPlayer : Behaviour
         var follow = tracking ? new Vector2(Wrap(wantAngles.X - last_angles.X), wantAngles.Y - last_angles.Y) : Vector2.Zero;
         last_angles = wantAngles;
         tracking = true;
-        var drag = new Vector2(follow.X + yawError * aim_gain, -(follow.Y + pitchError * aim_gain)) / degreesPerPixel;
-        float length = drag.Length();
-        if (length > max_drag_pixels) drag *= max_drag_pixels / length;
-        MoveFinger(input, drag);
+        if (aim_with_mouse) MoveMouse(input, follow + new Vector2(yawError, pitchError) * mouse_gain);
+        else
+        {
+            var drag = new Vector2(follow.X + yawError * aim_gain, -(follow.Y + pitchError * aim_gain)) / degreesPerPixel;
+            float length = drag.Length();
+            if (length > max_drag_pixels) drag *= max_drag_pixels / length;
+            MoveFinger(input, drag);
+        }
 
         float error = MathF.Sqrt(yawError * yawError + pitchError * pitchError);
         float tolerance = Degrees(MathF.Atan2(radius, distance)) * fire_tolerance;
         settled = error <= tolerance ? settled + 1 : 0;
         if (settled >= settle_frames && gun.gunState == Gun.StateReady && gun.AmmoIn > 0 && OnTarget(ray, distance))
         {
-            input.InjectKeyTap(Key.Space);
+            if (aim_with_mouse) input.InjectMouseTap(MouseButton.Left);
+            else input.InjectKeyTap(Key.Space);
             settled = 0;
         }
         else if (gun.AmmoIn <= 0 && gun.gunState == Gun.StateReady) input.InjectKeyTap(Key.R);
@@ -218,6 +233,33 @@ public class ScriptedPlayer : Behaviour
 
     static float FieldOfView(Gun gun) =>
         (gun.raycast_camera ?? gun.main_camera)?.FieldOfView ?? 60f;
+
+    /// <summary>Turns the view by yaw and pitch degrees (right and up) with the captured mouse's counts.</summary>
+    void MoveMouse(InputSystem input, Vector2 degrees)
+    {
+        look ??= FindWithTag(GameTags.Player)?.GetComponent<MouseLook>();
+        var active = Gun.Zooming ? ScopeLook() : look;
+        if (active == null) return;
+        float dpc = MathF.Max(1e-5f, active.MouseDegreesPerCount());
+        // Counts are whole on a real mouse; the remainder waits for the next frame.
+        mouse_rest += new Vector2(degrees.X, -degrees.Y) / dpc;
+        var counts = new Vector2(MathF.Round(mouse_rest.X), MathF.Round(mouse_rest.Y));
+        mouse_rest -= counts;
+        if (counts != Vector2.Zero) input.InjectMouseMotion(counts);
+    }
+
+    MouseLook? ScopeLook()
+    {
+        if (scope_look == null || scope_look.IsDestroyed)
+        {
+            var player = FindWithTag(GameTags.Player);
+            scope_look = null;
+            if (player != null)
+                foreach (var l in player.GetComponentsInChildren<MouseLook>(includeInactive: true))
+                    if (l.is_scope_script) scope_look = l;
+        }
+        return scope_look;
+    }
 
     void MoveFinger(InputSystem input, Vector2 drag)
     {

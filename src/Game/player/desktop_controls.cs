@@ -1,28 +1,20 @@
+using System.Numerics;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Input;
 
 namespace Brindlecrest.Game;
 
 /// <summary>
-/// Keyboard and mouse on the desktop, beside the on-screen controls and calling the same operations they call:
-/// right click or Z for the scope, the wheel for the zoom step, R to reload, 1 to 4 and Q for the weapons, C to
-/// crouch, Shift held to steady the scope, Space held (or a left click while zoomed) to fire. Looking is the
-/// left-drag, which the look controller takes as a touch. Each key can be set to <see cref="Key.None"/> to free it,
-/// for instance when a HUD button already has it as its shortcut. Nothing acts while the mission is not in play.
+/// Keyboard, mouse and pad in a mission, beside the on-screen controls and calling the same operations they call,
+/// through the player's bindings (<see cref="ControlBindings"/>): fire, scope (held or toggled), zoom steps, reload,
+/// the weapons, duck and hold breath (each held or toggled), as the settings say. With mouse aim the cursor is
+/// captured while the mission is in play and no panel covers it, and a left click fires at once; with drag to look a
+/// left press fires when it is let go without having wandered past <see cref="MouseLook.ClickSlop"/>, so a drag
+/// never fires. Nothing acts while the mission is not in play, and nothing reaches a gun that is hidden or busy with
+/// the final-kill ride. The medkit, air strike and pause keys belong to their HUD buttons.
 /// </summary>
-public class desktop_controls : Behaviour
+public partial class desktop_controls : Behaviour
 {
-    public Key scope_key = Key.Z;
-    public Key reload_key = Key.R;
-    public Key next_weapon_key = Key.Q;
-    public Key crouch_key = Key.C;
-    public Key breath_key = Key.Shift;
-    public Key fire_key = Key.Space;
-    public bool right_click_scope = true;
-    public bool left_click_fires_zoomed = true;
-    /// <summary>Keys 1 to 4 pick weapons 0 to 3.</summary>
-    public bool number_keys_pick_weapon = true;
-
     /// <summary>The breath factor while the breath is held (0 = no sway at all) and after it is let go.</summary>
     public float held_breath = 0f, free_breath = 1f;
 
@@ -30,78 +22,125 @@ public class desktop_controls : Behaviour
     public GunHanddle? gun_handler;
     public InGameGUI? gui_script;
 
-    [NoCopy] bool breath_held, left_firing;
+    [NoCopy] IPanelLayers? panels;
+    [NoCopy] ControlBindings? bindings;
+    [NoCopy] PlayerSettings? settings;
+    [NoCopy] bool breath_held, breath_toggled, scope_held_in, ducked_by_hold;
+    [NoCopy] bool click_armed;
+    [NoCopy] Vector2 click_moved;
 
-    static readonly Key[] WeaponKeys = { Key.D1, Key.D2, Key.D3, Key.D4 };
+    static readonly GameAction[] WeaponActions = { GameAction.Weapon1, GameAction.Weapon2, GameAction.Weapon3, GameAction.Weapon4 };
 
     protected override void Start()
     {
         var player = GetComponent<FPSInputController>() != null ? SceneObject : FindWithTag(GameTags.Player) ?? SceneObject;
         input_controller ??= player.GetComponent<FPSInputController>();
         gun_handler ??= player.GetComponent<GunHanddle>() ?? player.GetComponentInChildren<GunHanddle>();
-        gui_script = FindWithTag(GameTags.ingamegui)?.GetComponent<InGameGUI>();
+        var hud = FindWithTag(GameTags.ingamegui);
+        gui_script = hud?.GetComponent<InGameGUI>();
+        panels = hud?.GetComponent<IPanelLayers>();
+        bindings = World.GetSystem<ControlBindings>();
+        settings = World.GetSystem<PlayerSettings>();
     }
+
+    /// <summary>The mission is being played: started, not paused or over, no panel over it, time running.</summary>
+    public bool InPlay =>
+        (gui_script == null || gui_script.Mode == 0) && Time.TimeScale > 0f && (panels == null || !panels.PanelOpen);
 
     protected override void Update()
     {
         var input = World.TryGetSystem<InputSystem>();
         if (input == null) return;
-        if ((gui_script != null && gui_script.Mode != 0) || Time.TimeScale <= 0f)
+        bindings ??= World.GetSystem<ControlBindings>();
+        settings ??= World.GetSystem<PlayerSettings>();
+        bool play = InPlay;
+        input.CursorCaptureRequested = play && settings.Aim == AimMode.Mouse && input.HasFocus;
+        // The final-kill ride and the automatic shot play themselves; the gun in hand takes nothing from the player.
+        if (!play || golden_effect_controller.is_golden_bullet || auto_shoot.is_auto_shot || !input.HasFocus)
         {
-            LetBreathGo();
-            left_firing = false;
+            LetGo();
             return;
         }
+        var b = bindings;
 
-        if (Pressed(input, scope_key) || right_click_scope && input.GetMouseButtonDown(MouseButton.Right))
-            input_controller?.zoom_pressed();
+        Scope(input, b);
+        if (b.Pressed(GameAction.ZoomIn, input)) gun_handler?.ZoomAdjust(1);
+        if (b.Pressed(GameAction.ZoomOut, input)) gun_handler?.ZoomAdjust(-1);
+        if (b.Pressed(GameAction.Reload, input)) gun_handler?.Reload();
+        for (int i = 0; i < WeaponActions.Length; i++)
+            if (b.Pressed(WeaponActions[i], input)) gun_handler?.SwitchGun(i);
+        if (b.Pressed(GameAction.NextWeapon, input)) gun_handler?.SwitchGun();
+        if (b.Pressed(GameAction.PreviousWeapon, input)) PreviousWeapon();
+        Duck(input, b);
+        Breath(input, b);
+        Fire(input, b);
+    }
 
-        float wheel = input.MouseScrollDelta;
-        if (wheel != 0f) gun_handler?.ZoomAdjust(wheel > 0f ? 1 : -1);
-
-        if (Pressed(input, reload_key)) gun_handler?.Reload();
-
-        if (number_keys_pick_weapon)
-            for (int i = 0; i < WeaponKeys.Length; i++)
-                if (input.GetKeyDown(WeaponKeys[i])) gun_handler?.SwitchGun(i);
-        if (Pressed(input, next_weapon_key)) gun_handler?.SwitchGun();
-
-        if (Pressed(input, crouch_key)) SceneObjectForDuck()?.SendMessage(Msg.DuckBehavior, SendMessageOptions.DontRequireReceiver);
-
-        if (breath_key != Key.None && input.GetKey(breath_key))
+    void Scope(InputSystem input, ControlBindings b)
+    {
+        if (settings!.ScopeIsToggle)
         {
-            if (!breath_held) { breath_held = true; gun_handler?.HoldBreath(held_breath); }
+            scope_held_in = false;
+            if (b.Pressed(GameAction.Scope, input)) input_controller?.zoom_pressed();
+            return;
+        }
+        // Held: up while the control is down, down when it is let go (unless something else lowered it already).
+        bool held = b.Held(GameAction.Scope, input);
+        if (held && !scope_held_in)
+        {
+            scope_held_in = true;
+            if (!Gun.Zooming) input_controller?.zoom_pressed();
+        }
+        else if (!held && scope_held_in)
+        {
+            scope_held_in = false;
+            if (Gun.Zooming) input_controller?.zoom_pressed();
+        }
+    }
+
+    void PreviousWeapon()
+    {
+        var h = gun_handler;
+        if (h == null || h.Guns.Count == 0) return;
+        int previous = h.temp - 1;
+        if (previous < 0) previous = h.Guns.Count - 1;
+        h.SwitchGun(previous);
+    }
+
+    void Duck(InputSystem input, ControlBindings b)
+    {
+        if (settings!.DuckIsToggle)
+        {
+            ducked_by_hold = false;
+            if (b.Pressed(GameAction.Duck, input)) DuckOnce();
+            return;
+        }
+        if (b.Pressed(GameAction.Duck, input) && !ducked_by_hold) { ducked_by_hold = true; DuckOnce(); }
+        else if (ducked_by_hold && !b.Held(GameAction.Duck, input)) { ducked_by_hold = false; DuckOnce(); }
+    }
+
+    void DuckOnce() => SceneObjectForDuck()?.SendMessage(Msg.DuckBehavior, SendMessageOptions.DontRequireReceiver);
+
+    void Breath(InputSystem input, ControlBindings b)
+    {
+        bool want;
+        if (settings!.BreathIsToggle)
+        {
+            if (b.Pressed(GameAction.HoldBreath, input)) breath_toggled = !breath_toggled;
+            want = breath_toggled;
+        }
+        else want = b.Held(GameAction.HoldBreath, input);
+        // Told every frame it is wanted, not only when the key went down: a scope raised, a weapon switched or a
+        // rig that missed the first word is steadied all the same.
+        if (want)
+        {
+            breath_held = true;
+            gun_handler?.HoldBreath(held_breath);
         }
         else LetBreathGo();
-
-        Fire(input);
     }
 
-    void Fire(InputSystem input)
-    {
-        // A left press counts only when it starts on the game view (finger 0 among the game's touches), not on a widget.
-        if (left_click_fires_zoomed && Gun.Zooming && MouseBeganOnGame(input))
-        {
-            input_controller?.shoot_pressed();
-            left_firing = true;
-        }
-        else if (!input.GetMouseButton(MouseButton.Left) || !Gun.Zooming) left_firing = false;
-        else if (left_firing && gun_handler?.CurrentGun is { SemiAuto: true }) input_controller?.shoot_pressed();
-
-        // Held like the on-screen fire button: the gun's own rate and state decide when a shot is taken.
-        if (fire_key != Key.None && input.GetKey(fire_key)) input_controller?.shoot_pressed();
-    }
-
-    static bool MouseBeganOnGame(InputSystem input)
-    {
-        if (!input.GetMouseButtonDown(MouseButton.Left)) return false;
-        var touches = input.Touches;
-        for (int i = 0; i < touches.Length; i++)
-            if (touches[i].FingerId == 0 && touches[i].Phase == TouchPhase.Began) return true;
-        return false;
-    }
-
-    static bool Pressed(InputSystem input, Key key) => key != Key.None && input.GetKeyDown(key);
+    SceneObject? SceneObjectForDuck() => GetComponent<DuckManager>() != null ? SceneObject : FindWithTag(GameTags.Player);
 
     void LetBreathGo()
     {
@@ -110,11 +149,18 @@ public class desktop_controls : Behaviour
         gun_handler?.HoldBreath(free_breath);
     }
 
-    SceneObject? SceneObjectForDuck() => GetComponent<DuckManager>() != null ? SceneObject : FindWithTag(GameTags.Player);
+    void LetGo()
+    {
+        LetBreathGo();
+        breath_toggled = false;
+        click_armed = false;
+        if (scope_held_in) scope_held_in = false;
+    }
 
     protected override void OnDisable()
     {
-        LetBreathGo();
-        left_firing = false;
+        LetGo();
+        var input = World.TryGetSystem<InputSystem>();
+        if (input != null) input.CursorCaptureRequested = false;
     }
 }

@@ -58,6 +58,8 @@ public static class Msg
     public const string rocket_hit = "rocket_hit";
     public const string explode_barrel = "explode_barrel";
     public const string explode_barrel_rocket = "explode_barrel_rocket";
+    /// <summary>To the HUD's hit marker: a shot hit an enemy (1 for a head shot).</summary>
+    public const string show_hit = "show_hit";
 
     // ---- enemy soldiers and their fire ----
     public const string SaveNextPosition = "SaveNextPosition";

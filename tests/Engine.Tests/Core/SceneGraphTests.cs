@@ -72,6 +72,37 @@ public class SceneGraphTests
     }
 
     [Fact]
+    public void Tag_look_ups_keep_the_order_objects_came_in_through_switching_retagging_and_destroying()
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var all = new List<SceneObject>();
+        for (int i = 0; i < 100; i++) { var o = w.Create("o" + i); o.Tag = "crowd"; all.Add(o); }
+        // Most of them leave (switched off, retagged or destroyed), a few come back (at the end, as newcomers).
+        for (int i = 0; i < 100; i++)
+        {
+            if (i % 4 == 1) all[i].SetActive(false);
+            else if (i % 4 == 2) all[i].Tag = "other";
+            else if (i % 4 == 3) w.DestroyImmediate(all[i]);
+        }
+        all[5].SetActive(true);
+        all[1].SetActive(true);
+
+        var expected = new List<SceneObject>();
+        for (int i = 0; i < 100; i += 4) expected.Add(all[i]);
+        expected.Add(all[5]);
+        expected.Add(all[1]);
+        var found = new List<SceneObject>();
+        w.FindAllWithTag("crowd", found);
+        Assert.Equal(expected, found);
+        Assert.Equal(expected.Count, w.CountWithTag("crowd"));
+        Assert.Same(all[0], w.FindWithTag("crowd"));
+        all[0].SetActive(false);
+        Assert.Same(all[4], w.FindWithTag("crowd"));
+        Assert.Equal(25, w.CountWithTag("other"));
+    }
+
+    [Fact]
     public void Objects_made_and_destroyed_mid_frame()
     {
         var host = new HeadlessHost();

@@ -117,6 +117,72 @@ public class NavGridTests
         Assert.True(checkedPaths > 150);
     }
 
+    /// <summary>A town 150 m across: houses, long walls, crates and posts, on open ground.</summary>
+    static NavGrid Town(int seed)
+    {
+        var rng = new Random(seed);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        var boxes = new List<NavBox>();
+        for (int i = 0; i < 35; i++) boxes.Add(new NavBox(new Vector3(R(-70, 70), 3, R(-70, 70)), new Vector3(R(3, 9), 3, R(3, 9)), MathX.Euler(0, R(0, 90), 0)));
+        for (int i = 0; i < 25; i++) boxes.Add(new NavBox(new Vector3(R(-70, 70), 1, R(-70, 70)), new Vector3(R(8, 18), 1, 0.25f), MathX.Euler(0, R(0, 180), 0)));
+        for (int i = 0; i < 150; i++) boxes.Add(new NavBox(new Vector3(R(-70, 70), 0.6f, R(-70, 70)), new Vector3(R(0.5f, 1), 0.6f, R(0.5f, 1)), MathX.Euler(0, R(0, 90), 0)));
+        var posts = new List<NavCylinder>();
+        for (int i = 0; i < 100; i++) posts.Add(new NavCylinder(new Vector3(R(-70, 70), 0, R(-70, 70)), R(0.3f, 0.8f), 6f));
+        return NavGrid.Bake(Area(75), boxes, posts);
+    }
+
+    [Fact]
+    public void Long_queries_across_a_town_stay_near_the_shortest_with_every_leg_open()
+    {
+        var grid = Town(11);
+        var rng = new Random(5);
+        var corners = new List<Vector3>();
+        var again = new List<Vector3>();
+        float worst = 0f, sum = 0f;
+        int measured = 0;
+        for (int q = 0; q < 400 && measured < 40; q++)
+        {
+            var a = new Vector3(rng.Next(-740, 740) / 10f, 0, rng.Next(-740, 740) / 10f);
+            var b = new Vector3(rng.Next(-740, 740) / 10f, 0, rng.Next(-740, 740) / 10f);
+            if (Vector3.Distance(a, b) < 40f || !grid.IsWalkable(a) || !grid.IsWalkable(b) || !grid.AreConnected(a, b)) continue;
+            Assert.Equal(NavPathStatus.Complete, grid.CalculatePath(a, b, corners));
+            Assert.Equal((a.X, a.Z), (corners[0].X, corners[0].Z));
+            Assert.Equal((b.X, b.Z), (corners[^1].X, corners[^1].Z));
+            AssertLegsOpen(grid, corners);
+            grid.FindPath(a, b, again);
+            Assert.Equal(corners, again);
+            float ratio = NavGrid.PathLength(corners) / (ReferenceDistance(grid, a, b) + 2 * grid.CellSize);
+            worst = MathF.Max(worst, ratio);
+            sum += ratio;
+            measured++;
+        }
+        Assert.True(measured >= 30, $"only {measured} long queries");
+        // Smoothed paths cut the grid's corners: the jump-point search alone, searching every cell, comes to 0.962 here.
+        Assert.True(worst <= 1.1f, $"a path {worst:0.000} times the shortest");
+        Assert.True(sum / measured <= 0.965f, $"paths {sum / measured:0.000} times the shortest on average");
+    }
+
+    [Fact]
+    public void A_long_query_through_a_serpentine_winds_through_every_gap()
+    {
+        // Walls across a 70 m field with a gap at alternate ends: the way zigzags through clusters and back.
+        var walls = new List<NavBox>();
+        for (int i = 0; i < 6; i++)
+        {
+            float z = -25 + i * 10, x = i % 2 == 0 ? 5 : -5;
+            walls.Add(new NavBox(new Vector3(x, 1, z), new Vector3(30, 1, 0.25f)));
+        }
+        var grid = NavGrid.Bake(Area(35.3f), walls);
+        var a = new Vector3(-20, 0, -32);
+        var b = new Vector3(20, 0, 32);
+        var corners = new List<Vector3>();
+        Assert.Equal(NavPathStatus.Complete, grid.CalculatePath(a, b, corners));
+        AssertLegsOpen(grid, corners);
+        Assert.True(corners.Count >= 6, $"{corners.Count} corners");
+        float best = ReferenceDistance(grid, a, b);
+        Assert.InRange(NavGrid.PathLength(corners), best * 0.9f, best * 1.1f + 2 * grid.CellSize);
+    }
+
     [Fact]
     public void Unreachable_destination_gives_a_partial_path_to_the_nearest_reachable_point()
     {

@@ -73,7 +73,7 @@ public class AutoplayTests
     /// A whole mission with a fixed seed plays out the same on every run: the outcome, the time it took and where
     /// everything ended up. A change that alters how a mission plays must update this value on purpose.
     /// </summary>
-    const string PinnedLevel5Seed7 = "5b74929147bf6ad8";
+    const string PinnedLevel5Seed7 = "46d721f6c24335f7";
 
     [Fact]
     public void A_seeded_mission_plays_out_the_same_every_time()

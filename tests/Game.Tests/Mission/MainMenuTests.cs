@@ -56,4 +56,39 @@ public class MainMenuTests
         host.Step();
         Chosen(host, level);
     }
+
+    static void Pad(HeadlessHost host, GamepadButton b)
+    {
+        var input = host.World.GetSystem<InputSystem>();
+        input.InjectGamepadButton(b, true);
+        host.Step();
+        input.InjectGamepadButton(b, false);
+        host.Step();
+    }
+
+    [Fact]
+    public void The_pad_picks_a_level_and_opens_the_settings_and_back()
+    {
+        var host = Menu();
+        var nav = host.World.GetSystem<UiNavigator>();
+        Pad(host, GamepadButton.DpadUp); // shows the focus on PLAY
+        Assert.Equal("play", nav.Focused!.SceneObject.Name);
+        Pad(host, GamepadButton.DpadUp);
+        Pad(host, GamepadButton.DpadRight);
+        Pad(host, GamepadButton.DpadUp); // above the cards: the settings button
+        Assert.Equal("settings", nav.Focused!.SceneObject.Name);
+        Pad(host, GamepadButton.A);
+        var settings = host.World.FindObjectOfType<settings_panel>()!;
+        Assert.True(settings.SceneObject.ActiveInHierarchy);
+        Pad(host, GamepadButton.RightBumper);
+        Assert.Equal(1, settings.page);
+        Pad(host, GamepadButton.B);
+        Assert.False(settings.SceneObject.ActiveInHierarchy);
+        Assert.Equal("play", nav.Focused!.SceneObject.Name); // the list is back, the pad in hand: focus on PLAY
+        Pad(host, GamepadButton.DpadUp);
+        Assert.Equal("level_3", nav.Focused!.SceneObject.Name);
+        Pad(host, GamepadButton.DpadLeft);
+        Pad(host, GamepadButton.A);
+        Chosen(host, 2);
+    }
 }

@@ -23,6 +23,13 @@ public class LookDesktopControlsTests
             case "wheel": input.InjectWheel(1f); break;
             case "right": input.InjectClick(new Vector2(640, 400), MouseButton.Right); break;
             case "left": input.InjectClick(new Vector2(640, 400)); break;
+            case "drag6": // a short drag: press, wander 6 pixels in three moves, let go
+                input.InjectMouseMove(new Vector2(640, 400));
+                input.InjectMouseButton(MouseButton.Left, true);
+                rig.Host.Step();
+                for (int i = 1; i <= 3; i++) { input.InjectMouseMove(new Vector2(640 + 2 * i, 400)); rig.Host.Step(); }
+                input.InjectMouseButton(MouseButton.Left, false);
+                break;
             case "1": input.InjectKeyTap(Key.D1); break;
             case "2": input.InjectKeyTap(Key.D2); break;
             default: input.InjectKeyTap(Enum.Parse<Key>(action)); break;
@@ -45,8 +52,11 @@ public class LookDesktopControlsTests
     [InlineData("2 1", "zoom=0 state=0 gun=0 step=0 shot=0")]
     [InlineData("wheel wheel", "zoom=0 state=0 gun=0 step=2 shot=0")]
     [InlineData("Space", "zoom=0 state=1 gun=0 step=0 shot=1")]
-    [InlineData("left", "zoom=0 state=0 gun=0 step=0 shot=0")] // unzoomed, the left button only looks
+    [InlineData("left", "zoom=0 state=1 gun=0 step=0 shot=1")] // a click fires, scoped or not
     [InlineData("Z left", "zoom=1 state=1 gun=0 step=0 shot=1")]
+    [InlineData("drag6", "zoom=0 state=0 gun=0 step=0 shot=0")] // a drag only looks
+    [InlineData("Z drag6", "zoom=1 state=0 gun=0 step=0 shot=0")]
+    [InlineData("Z 2", "zoom=0 state=0 gun=1 step=0 shot=0")] // a weapon key while scoped switches and lowers the scope
     public void Keys_and_buttons_reach_the_same_operations_as_the_screen_controls(string actions, string expected)
     {
         var rig = Rig();

@@ -3,6 +3,7 @@ using Brindlecrest.Engine;
 using Brindlecrest.Engine.Input;
 using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.UI;
+using Brindlecrest.Game;
 using static Brindlecrest.Engine.UI.UiBuilder;
 
 namespace Brindlecrest.Content.Mission.Hud;
@@ -39,6 +40,8 @@ internal static class HudKit
         cardImage.Color = UiStyle.Panel.WithAlpha((byte)250);
         cardImage.SceneObject.AddComponent<PopIn>();
         card = cardImage.Transform;
+        // The pad and the arrow keys move between the card's buttons.
+        modal.AddComponent<NavigationGroup>();
         modal.SetActive(active);
         return modal;
     }
@@ -140,6 +143,36 @@ internal static class HudKit
     /// keys): it shows the key without binding it, so one press does not act twice.
     /// </summary>
     public static void HintCap(Transform button, string text) => KeyCap(button, text, Bottom, new Vector2(0, 8f));
+
+    /// <summary>A drawn key cap on a button that names the current binding of an action.</summary>
+    public static void HintCap(Transform button, GameAction action) => ActionCap(button, action, Bottom, new Vector2(0, 8f));
+
+    /// <summary>A key cap that follows the binding of an action (or the look, when <paramref name="action"/> is null); returns its width now.</summary>
+    public static float ActionCap(Transform parent, GameAction? action, Vector2 anchor, Vector2 position)
+    {
+        var bindings = parent.SceneObject.Scene?.World?.TryGetSystem<ControlBindings>();
+        string text = action is GameAction a && bindings != null ? bindings.CapBinding(a, InputDevice.KeyboardMouse).Cap
+            : action is GameAction d ? ControlBindings.Default(d, BindingSlot.Primary).Cap : "Mouse";
+        if (text.Length == 0) text = "\u2014";
+        float w = CapWidth(text);
+        var lip = Node(parent, "key lip", anchor, position + new Vector2(0, 1.5f), new Vector2(w, 20)).SceneObject.AddComponent<Image>();
+        lip.Color = CapEdge;
+        lip.CornerRadius = 4f;
+        lip.RaycastTarget = false;
+        var cap = Node(parent, "key cap", anchor, position, new Vector2(w, 20)).SceneObject.AddComponent<Image>();
+        cap.Color = CapFill;
+        cap.CornerRadius = 4f;
+        cap.RaycastTarget = false;
+        var label = Label(cap.Transform, "key", text, 13f, TextAnchor.MiddleCenter, UiStyle.TextOnAmber);
+        label.Bold = true;
+        var follow = cap.SceneObject.AddComponent<action_cap>();
+        follow.action = action ?? default;
+        follow.names_look = action == null;
+        follow.label = label;
+        follow.cap = cap.UiRect;
+        follow.lip = lip.UiRect;
+        return w;
+    }
 
     /// <summary>A key cap (light key with a darker lip) at an anchor point; returns its width.</summary>
     public static float KeyCap(Transform parent, string text, Vector2 anchor, Vector2 position)

@@ -12,7 +12,7 @@ namespace Brindlecrest.Content.Mission.Hud;
 /// buttons that need a decision, and the keyboard: only the top-most panel's keys act, and Esc pauses even while
 /// the scope has hidden the pause button.
 /// </summary>
-public sealed class MissionHudDriver : Behaviour
+public sealed class MissionHudDriver : Behaviour, IPanelLayers
 {
     const int CoinPollFrames = 15;
     const int LowHealth = 30;
@@ -46,6 +46,9 @@ public sealed class MissionHudDriver : Behaviour
     public reward_video_interface? double_coins_reward, revive_reward;
     public SceneObject? success_panel;
     [NoCopy] bool revive_video, success_was_shown;
+
+    /// <summary>A panel is shown over the in-play HUD (the controls free the cursor and take no input then).</summary>
+    public bool PanelOpen => top_layer > 0;
 
     protected override void Awake()
     {
@@ -112,7 +115,8 @@ public sealed class MissionHudDriver : Behaviour
         if (top != 0 || gui!.Mode != 0 || mode_last_frame != 0 || Time.TimeScale <= 0f) return;
         if (pause_button != null && pause_button.CanBePressed) return;
         var input = World.TryGetSystem<InputSystem>();
-        if (input != null && input.GetKeyDown(Key.Escape)) gui.paused_btn_pressed();
+        if (input != null && (input.GetKeyDown(Key.Escape) || World.GetSystem<ControlBindings>().Pressed(GameAction.Pause, input)))
+            gui.paused_btn_pressed();
     }
 
     // ---- in-play status ----

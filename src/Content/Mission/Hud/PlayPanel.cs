@@ -95,6 +95,7 @@ internal static class PlayPanel
         var pause = Button(p, "pause", "", TopRight, new Vector2(-UiStyle.MarginX, UiStyle.MarginY), new Vector2(64, 64), Key.Escape);
         foreach (float x in new[] { -7f, 7f }) HudKit.Block(pause.Transform, "bar", new Vector2(x, 0), new Vector2(7, 24), UiStyle.Text, 2f);
         pause.OnClick.AddListener(gui.paused_btn_pressed);
+        Follow(pause, GameAction.Pause);
         driver.pause_button = pause;
 
         var panel = Panel(p, "coins", TopRight, new Vector2(-UiStyle.MarginX - 76, UiStyle.MarginY), new Vector2(176, 64)).Transform;
@@ -112,8 +113,8 @@ internal static class PlayPanel
             var b = Button(p, "weapon " + WeaponNames[i], WeaponNames[i], BottomLeft,
                 new Vector2(UiStyle.MarginX + i * 116, -BottomGap), new Vector2(104, WeaponHeight), fontSize: 20);
             b.OnClick.AddListener(() => driver.weapon_pressed(index));
-            // Keys 1 to 4 belong to the rig's desktop controls; the cap only names them.
-            HudKit.HintCap(b.Transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // The weapon keys belong to the rig's desktop controls; the cap only names them.
+            HudKit.HintCap(b.Transform, GameAction.Weapon1 + i);
             driver.weapon_buttons[i] = b;
         }
     }
@@ -125,7 +126,7 @@ internal static class PlayPanel
         Label(duck.Transform, "arrow", "\u2193", 30, TextAnchor.MiddleCenter, UiStyle.Text, Center, new Vector2(0, -12), new Vector2(60, 36)).Bold = true;
         Label(duck.Transform, "caption", "DUCK", 15, TextAnchor.MiddleCenter, UiStyle.Text, Center, new Vector2(0, 18), new Vector2(80, 20)).Bold = true;
         duck.OnClick.AddListener(gui.Duck_Pressed);
-        HudKit.HintCap(duck.Transform, "C"); // the rig's crouch key
+        HudKit.HintCap(duck.Transform, GameAction.Duck); // the rig's crouch control
 
         // Shown by the HUD only while the rocket launcher is in hand.
         var rockets = Panel(p, "rocket_count_left", BottomLeft, new Vector2(UiStyle.MarginX + ItemSize + 16, -rowBottom - 23), new Vector2(176, 40));
@@ -145,13 +146,23 @@ internal static class PlayPanel
         var medkit = Item(p, "medkit", "MEDKIT", right, Key.E, out var medCount, out driver.medkit_badge);
         HudKit.Cross(medkit.Transform, new Vector2(0, -10), 26f, UiStyle.Text);
         medkit.OnClick.AddListener(gui.medi_kit_pressed);
+        Follow(medkit, GameAction.Medkit);
         gui.slowMotion_btn = medkit.SceneObject;
         gui.medi_kit_count = medCount;
 
         var strike = Item(p, "air strike", "AIR STRIKE", right + ItemSize + 12, Key.G, out var strikeCount, out driver.strike_badge);
         HudKit.Plane(strike.Transform, new Vector2(0, -10), 30f, UiStyle.Text);
         strike.OnClick.AddListener(gui.air_strike_pressed);
+        Follow(strike, GameAction.AirStrike);
         gui.air_strike_count = strikeCount;
+    }
+
+    /// <summary>The button takes the action's bindings: its shortcut, its other controls and its key cap follow them.</summary>
+    static void Follow(Button button, GameAction action)
+    {
+        var follow = button.SceneObject.AddComponent<action_key>();
+        follow.action = action;
+        follow.button = button;
     }
 
     static Button Item(Transform p, string name, string caption, float right, Key key, out Label count, out Image badge)

@@ -11,6 +11,8 @@ namespace Brindlecrest.Engine.Physics;
 internal sealed class ColliderShape : TransformedShape
 {
     public readonly Collider Owner;
+    /// <summary>Set before the shape joins a body, never while it is in the broad phase.</summary>
+    public PairClass Class;
     readonly RigidBodyShape inner;
     JVector offset;
     JMatrix turn;

@@ -14,6 +14,8 @@ internal sealed class MeshTriangle : TriangleShape
     const float ParallelSine = 1e-7f;
 
     public readonly Collider Owner;
+    /// <summary>Set before the triangle joins a body, never while it is in the broad phase.</summary>
+    public PairClass Class;
 
     public MeshTriangle(TriangleMesh mesh, int index, Collider owner) : base(mesh, index) => Owner = owner;
 

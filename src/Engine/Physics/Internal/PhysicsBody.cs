@@ -28,6 +28,7 @@ internal sealed class PhysicsBody
     /// <summary>Step stamp of the last rebuild; contact pairs of a freshly rebuilt body get one step of grace.</summary>
     public int RebuiltStamp = int.MinValue;
     bool warnedDynamicMesh;
+    int lastMoveStep = int.MinValue;
 
     public PhysicsBody(PhysicsWorld system, Rigidbody? owner, Transform transform)
     {
@@ -53,7 +54,14 @@ internal sealed class PhysicsBody
     /// <summary>Leaves the Jitter body in its world shapeless and static, so it costs nothing until revived.</summary>
     public void Park()
     {
-        if (Owner == null) return;
+        lastMoveStep = int.MinValue;
+        KinematicMoving = false;
+        if (Owner == null)
+        {
+            // A static collider that flew starts its next life (a pooled bullet) standing.
+            if (Body.MotionType != MotionType.Static) Body.MotionType = MotionType.Static;
+            return;
+        }
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;
         Body.MotionType = MotionType.Static;
@@ -74,6 +82,41 @@ internal sealed class PhysicsBody
         SyncedVersion = Transform.Version;
     }
 
+    /// <summary>
+    /// True when a static collider moves on this step and moved on the one before: from then on it flies to its
+    /// transform like a kinematic body (see PhysicsWorld.SyncStatics); the Jitter body turns kinematic for that.
+    /// </summary>
+    public bool KeepsMoving(int step)
+    {
+        bool keeps = Body.MotionType == MotionType.Kinematic || lastMoveStep == step - 1;
+        lastMoveStep = step;
+        if (keeps && Body.MotionType == MotionType.Static) Body.MotionType = MotionType.Kinematic;
+        return keeps;
+    }
+
+    /// <summary>A flying static collider put somewhere at once stops where it is put.</summary>
+    public void StopFlying()
+    {
+        if (!KinematicMoving) return;
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        KinematicMoving = false;
+    }
+
+    /// <summary>
+    /// After a flight the body lands exactly on its transform's pose. The step has just moved its shapes in the
+    /// broad phase with room to spare, so the pose is written as data: Jitter's setters would take every shape out
+    /// of the tree and put it back, twice, for a correction of rounding size.
+    /// </summary>
+    public void Land()
+    {
+        ref var data = ref Body.Data;
+        var target = TargetPosition;
+        if (Vector3.DistanceSquared(data.Position.ToV(), target) > 1e-8f) data.Position = target.ToJ();
+        var rot = Transform.Rotation;
+        if (MathF.Abs(Quaternion.Dot(data.Orientation.ToQ(), rot)) < 0.9999999f) data.Orientation = rot.ToJ();
+    }
+
     /// <summary>Writes the simulated pose to the transform (dynamic bodies, after a step).</summary>
     public void WriteBack()
     {
@@ -89,8 +132,10 @@ internal sealed class PhysicsBody
         var wanted = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (Body.MotionType != wanted)
         {
+            bool wasKinematic = Body.MotionType == MotionType.Kinematic;
             Body.MotionType = wanted;
-            if (wanted == MotionType.Dynamic && HasTriangles) System.MarkDirty(this);
+            // The shapes' pair class changes with the motion (see PairClass): a rebuild puts them in the broad phase again.
+            if (wasKinematic || wanted == MotionType.Kinematic) System.MarkDirty(this);
             if (wanted == MotionType.Kinematic)
             {
                 // From now on it moves only with its transform.
@@ -252,6 +297,9 @@ internal sealed class PhysicsBody
 
     void Attach(Collider c, RigidBodyShape shape)
     {
+        var cls = PairClasses.Of(this, c);
+        if (shape is ColliderShape cs) cs.Class = cls;
+        else if (shape is MeshTriangle mt) mt.Class = cls;
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.shapes.Add(shape);
         System.RememberShape(shape, c);

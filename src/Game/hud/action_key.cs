@@ -1,0 +1,54 @@
+using Brindlecrest.Engine;
+using Brindlecrest.Engine.Input;
+using Brindlecrest.Engine.UI;
+
+namespace Brindlecrest.Game;
+
+/// <summary>
+/// Ties a HUD button to a bindable action: the button's shortcut is the action's first key, any other binding of the
+/// action (a second key, a mouse button, the pad) presses it too, and its key cap shows the binding of the device
+/// the player used last. Follows the bindings as they are changed.
+/// </summary>
+public class action_key : Behaviour
+{
+    public GameAction action;
+    public Button? button;
+
+    [NoCopy] ControlBindings? bindings;
+    [NoCopy] int revision = -1;
+    [NoCopy] InputDevice device = (InputDevice)(-1);
+
+    protected override void Start()
+    {
+        button ??= GetComponent<Button>();
+        bindings = World.GetSystem<ControlBindings>();
+        Refresh(World.GetSystem<InputSystem>());
+    }
+
+    protected override void Update()
+    {
+        if (button == null || button.IsDestroyed || bindings == null) return;
+        var input = World.GetSystem<InputSystem>();
+        Refresh(input);
+        if (!button.CanBePressed) return;
+        // The shortcut key clicks through the key bindings already; the rest is ours.
+        if (Other(input, BindingSlot.Primary) || Other(input, BindingSlot.Secondary) || Other(input, BindingSlot.Pad)) button.Click();
+    }
+
+    bool Other(InputSystem input, BindingSlot slot)
+    {
+        var b = bindings!.Get(action, slot);
+        return b.Kind != BindingKind.Key || b.Key != button!.Shortcut ? input.WentDown(b) : false;
+    }
+
+    void Refresh(InputSystem input)
+    {
+        if (button == null || bindings == null) return;
+        if (revision == bindings.Revision && device == input.LastDevice) return;
+        revision = bindings.Revision;
+        device = input.LastDevice;
+        button.Shortcut = bindings.FirstKey(action);
+        var shown = bindings.CapBinding(action, device);
+        button.CapText = shown.Kind == BindingKind.Key && shown.Key == button.Shortcut ? null : shown.Cap;
+    }
+}

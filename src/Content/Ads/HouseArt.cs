@@ -20,9 +20,11 @@ public static class HouseArt
         c.Rect(0, y - scale * 3, width, height - y + scale * 3, Color.FromRgba(0x1E, 0x24, 0x2B, 200));
         c.Text(title.Name, x, y, scale, Color.White);
         c.Text(title.Tagline, x, y + scale * 10, Math.Max(1, scale / 2), Color.FromRgba(0xAA, 0xB3, 0xBC));
-        int bw = scale * 26, bh = scale * 9, bx = width - bw - width / 16, by = y - scale;
+        const string play = "PLAY FREE";
+        int ts = Math.Max(1, scale * 2 / 3);
+        int bw = play.Length * (PixelFont.Width + 1) * ts + ts * 5, bh = PixelFont.Height * ts + ts * 6, bx = width - bw - width / 16, by = y - scale;
         c.Rect(bx, by, bw, bh, title.Accent);
-        c.Text("PLAY FREE", bx + scale * 2, by + scale, Math.Max(1, scale * 2 / 3), Color.FromRgba(0x1E, 0x24, 0x2B));
+        c.Text(play, bx + ts * 3, by + ts * 3, ts, Color.FromRgba(0x1E, 0x24, 0x2B));
         return c.ToTexture("house " + title.GameId);
     }
 

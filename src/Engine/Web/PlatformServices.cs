@@ -24,6 +24,8 @@ public sealed class PlatformServices : EngineSystem
     public IClipboard? Clipboard { get; set; }
     /// <summary>Where the game's analytics events go; none: they are not recorded.</summary>
     public IAnalytics? Analytics { get; set; }
+    /// <summary>How long a download may take (10 s; tests that stall a server use less).</summary>
+    public TimeSpan Timeout { get; set; } = WebLimits.DefaultTimeout;
     /// <summary>Today's date and time in UTC (the release-date check); a test sets its own.</summary>
     public Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
 
@@ -43,7 +45,7 @@ public sealed class PlatformServices : EngineSystem
     {
         var request = new WebRequest(url);
         var web = Web;
-        var use = limits ?? WebLimits.Text;
+        var use = limits ?? WebLimits.Text with { Timeout = Timeout };
         Start(request, async () =>
         {
             var answer = await web.GetAsync(url, use).ConfigureAwait(false);
@@ -57,7 +59,7 @@ public sealed class PlatformServices : EngineSystem
     {
         var request = new WebRequest(url);
         var web = Web;
-        var use = limits ?? WebLimits.Picture;
+        var use = limits ?? WebLimits.Picture with { Timeout = Timeout };
         Start(request, async () =>
         {
             var answer = await web.GetAsync(url, use).ConfigureAwait(false);

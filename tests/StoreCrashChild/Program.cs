@@ -7,6 +7,7 @@ using Brindlecrest.StoreCrashChild;
 // For each index i it sets one value (the kind cycles through int, float, string) and the
 // "counter" key, then prints "set i done" to standard output. The parent kills this process
 // at some point and checks that every reported index made it to disk.
+if (args.Length >= 1 && args[0] == "analytics") return AnalyticsChild.Run(args);
 if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int first))
 {
     Console.Error.WriteLine("usage: StoreCrashChild <database path> <first index>");

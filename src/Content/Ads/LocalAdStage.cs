@@ -12,7 +12,7 @@ namespace Brindlecrest.Content.Ads;
 /// Where the local ad service shows its ads, on a canvas above every screen that lives as long as the ads object:
 /// the banner strip, the full-screen interstitial with its close countdown, and the video (a flythrough camera under
 /// a countdown, a progress bar and a close button). Everything runs on real time, so it also runs while the game is
-/// paused. While a full-screen ad shows, the screens under it are hidden and their buttons and keys switched off.
+/// paused. While a full-screen ad shows, the screens under it are hidden.
 /// </summary>
 public sealed class LocalAdStage : Behaviour
 {
@@ -190,34 +190,25 @@ public sealed class LocalAdStage : Behaviour
         return stage;
     }
 
-    /// <summary>What a full-screen ad hides: every other canvas and every button under it, put back as they were.</summary>
+    /// <summary>
+    /// What a full-screen ad hides: every other canvas, put back as it was. Presses stop at the ad's own full-screen
+    /// layer; a screen's keys are switched off by the screen itself while <see cref="AdsObject.FullScreenAdShowing"/>.
+    /// </summary>
     sealed class Cover
     {
         readonly List<Canvas> canvases = new();
-        readonly List<Selectable> selectables = new();
 
         public void Hide(World world, SceneObject own)
         {
             Restore();
             foreach (var c in world.FindObjectsOfType<Canvas>())
                 if (c.SceneObject != own && c.Enabled) { c.Enabled = false; canvases.Add(c); }
-            foreach (var s in world.FindObjectsOfType<Selectable>())
-                if (s.Enabled && !Under(s.SceneObject, own)) { s.Enabled = false; selectables.Add(s); }
-        }
-
-        static bool Under(SceneObject o, SceneObject root)
-        {
-            for (var t = o.Transform; t != null; t = t.Parent)
-                if (t.SceneObject == root) return true;
-            return false;
         }
 
         public void Restore()
         {
             foreach (var c in canvases) if (!c.IsDestroyed) c.Enabled = true;
-            foreach (var s in selectables) if (!s.IsDestroyed) s.Enabled = true;
             canvases.Clear();
-            selectables.Clear();
         }
     }
 }

@@ -30,7 +30,7 @@ public static class catalogue_text
         if (string.IsNullOrEmpty(text)) return pieces;
         foreach (var raw in text.Split(separators))
         {
-            var piece = raw.Trim(' ', '\t', '\uFEFF');
+            var piece = raw.Trim(' ', '\t', '\r', '\n', '\uFEFF');
             if (piece.Length == 0 || piece.Length > max_piece || has_control(piece)) continue;
             pieces.Add(piece);
             if (pieces.Count >= max_pieces) break;

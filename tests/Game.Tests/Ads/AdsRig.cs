@@ -22,10 +22,10 @@ sealed class AdsRig
     public SceneObject Ads = null!;
     public int HouseInterstitials, HouseBannersShown, HouseBannersHidden;
 
-    public AdsRig(bool online = true, bool dev = false, string firstServer = "", Action<Get_Data_From_Server>? configure = null)
+    public AdsRig(bool online = true, bool dev = false, string firstServer = "", Action<Get_Data_From_Server>? configure = null, ulong seed = 1)
     {
         FirstRunValues.ApplyAll(Prefs);
-        Host = new HeadlessHost(prefs: Prefs);
+        Host = new HeadlessHost(seed, Prefs);
         Host.World.MakeCurrent();
         Online.IsReachable = online;
         Platform = Host.World.GetSystem<PlatformServices>();

@@ -96,6 +96,8 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
         int top = 0;
         for (int i = layers.Count - 1; i > 0; i--)
             if (layers[i].ActiveInHierarchy) { top = i; break; }
+        // A full-screen ad over the HUD takes the keys: no panel's act under it.
+        if (Ads.AdsObject.FullScreenAdShowing(World)) top = -1;
         if (top == top_layer) return;
         top_layer = top;
         for (int i = 0; i < layer_keys.Length; i++)

@@ -58,6 +58,8 @@ internal sealed class DesktopPlatform : IDisposable
 #endif
         }.WithEnvironment();
         AdsObject.Create(world, services);
+        // The release-date check the boot scene runs, on an object of its own that outlives scene loads.
+        world.Scenes.Persistent.Create("date_checker").AddComponent<read_date>();
         AdsObject.Start(world, store.HasKey(Keys.PlayerConsent) ? store.GetInt(Keys.PlayerConsent) != 0 : null);
     }
 

@@ -19,7 +19,6 @@ public sealed record HouseAdParts(SceneObject Canvas, Custom_Interstitial Inters
 public static class HouseAdPanels
 {
     public const int SortOrder = 900;
-    static readonly Color Black = Color.FromRgba(0, 0, 0, 255);
 
     /// <summary>Builds them in the scene; in a mission pass its start, pause, win and loss panels.</summary>
     public static HouseAdParts Build(Scene scene, SceneObject? start = null, SceneObject? pause = null, SceneObject? win = null, SceneObject? loss = null)
@@ -68,10 +67,10 @@ public static class HouseAdPanels
     {
         var holder = Node(root, "Custom_Interstitial", Center, Vector2.Zero, Vector2.Zero).SceneObject;
         var inst = holder.AddComponent<Custom_Interstitial>();
-        var page = Fill(root, "house interstitial").SceneObject;
-        page.AddComponent<Image>().Color = Black;
-        var picture = Fill(page.Transform, "inst_bg").SceneObject.AddComponent<RawImage>();
-        picture.SceneObject.AddComponent<Button>().OnClick.AddListener(inst.open_game);
+        // The picture's own object is the interstitial: shown and hidden as one, its buttons on it.
+        var page = Fill(root, "inst_bg").SceneObject;
+        var picture = page.AddComponent<RawImage>();
+        page.AddComponent<Button>().OnClick.AddListener(inst.open_game);
 
         var close = Button(page.Transform, "close", "", TopRight, new Vector2(-UiStyle.MarginX, UiStyle.MarginY), new Vector2(56, 56), Key.Escape);
         close.OnClick.AddListener(inst.UI_Close_btn);

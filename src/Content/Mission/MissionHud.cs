@@ -60,7 +60,7 @@ public static class MissionHud
             gui.hud_canvas!, start.Panel, gui.pause_panel!, gui.level_success_panel!, gui.level_fail_panel!, gui.level_respwan_panel!,
             gui.rate_us_check!, gui.rate_us_panel!, gui.share_us_panel!, gui.share_added_coins!, gui.doubled_panel!,
             gui.ad_not_available_panel!, gui.store_panel!, gui.not_enough_panel!, settings.Root,
-            house.Interstitial.inst_bg!.Transform.Parent!.SceneObject,
+            house.Interstitial.inst_bg!.SceneObject,
         });
         gui.hud_canvas!.AddComponent<text_scale>();
 

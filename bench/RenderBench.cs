@@ -1,33 +1,32 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Brindlecrest.Content.Scenes;
 using Brindlecrest.Desktop;
-using Brindlecrest.Desktop.Rendering;
 using Brindlecrest.Engine;
-using Brindlecrest.Engine.Rendering;
-using Raylib_cs;
-using EngineMesh = Brindlecrest.Engine.Rendering.Mesh;
+using Brindlecrest.Game;
 
 namespace Brindlecrest.Bench;
 
 /// <summary>
-/// The demo scene in the real window at 1280 x 800: its frame time, the same against a bare raylib loop that
-/// draws exactly the meshes the demo drew (one instanced call per mesh and material, no engine, no sky, no
-/// widgets, only the scope's picture shown) in the same run, and the time from process start to the end of
-/// the first frame.
+/// The game in the real window at 1280 x 800, each against the bare raylib loop (<see cref="BareLoop"/>) drawing
+/// exactly the meshes it drew, frame for frame in the same window: the demo scene, and level 5 played by the
+/// scripted player through the scope while the most soldiers are up. Then the time from process start to the first frame: of the demo, and
+/// of level 5's mission launched with --level 5 (see <see cref="StartupFigures"/>).
 /// Needs a display; without one it re-runs itself under xvfb-run.
 /// </summary>
 public sealed class RenderBench : IBenchSuite
 {
     const int Warmup = 60, Measured = 300;
+    const int Level = 5;
+    // Level 5 is played from its start; the scope is up and the waves are out well before this many frames.
+    const int LevelFrames = 2400;
     const string ChildFlag = "BRINDLECREST_RENDER_BENCH_CHILD";
 
     public string Name => "render";
 
     public void Run(BenchReport report)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (OperatingSystem.IsLinux() && DisplayCheck.Problem() != null)
         {
             RunUnderVirtualDisplay(report);
             return;
@@ -36,14 +35,19 @@ public sealed class RenderBench : IBenchSuite
         Directory.CreateDirectory(data);
         try
         {
-            var (demoMs, passes) = MeasureDemo(data);
-            double bareMs = MeasureBare(passes);
-            double firstMs = MeasureFirstFrame(data);
+            var (demoMs, demoBare, demoFrame) = MeasureDemo(data);
             report.Figure("demo_frame_ms", demoMs, "0.00");
-            report.Figure("demo_vs_bare_ratio", demoMs / bareMs, "0.00");
-            report.Figure("first_frame_ms", firstMs, "0");
+            report.Figure("demo_vs_bare_ratio", demoMs / demoBare, "0.00");
             report.Note(string.Create(CultureInfo.InvariantCulture,
-                $"render: bare loop {bareMs:0.00} ms per frame; {passes.Count} camera passes, {passes.Sum(p => p.Groups.Count)} draw calls"));
+                $"render: demo bare loop {demoBare:0.00} ms per frame; {demoFrame.Passes.Count} camera passes, {demoFrame.DrawCalls} draw calls"));
+
+            var (levelMs, levelBare, levelNote) = MeasureLevel(data);
+            report.Figure("level5_frame_ms", levelMs, "0.00");
+            report.Figure("level5_vs_bare_ratio", levelMs / levelBare, "0.00");
+            report.Note(string.Create(CultureInfo.InvariantCulture, $"render: level 5 bare loop {levelBare:0.00} ms per frame; {levelNote}"));
+
+            Startup(report, data, "first_frame_ms", ["--scene", DemoScene.Name]);
+            Startup(report, data, "level5_first_frame_ms", ["--level", "5"]);
         }
         finally
         {
@@ -51,136 +55,90 @@ public sealed class RenderBench : IBenchSuite
         }
     }
 
+    static void Startup(BenchReport report, string data, string figure, string[] args)
+    {
+        double median = StartupFigures.FirstFrame(data, args, out double cold, out double min, out double max);
+        report.Figure(figure, median, "0");
+        report.Note(string.Create(CultureInfo.InvariantCulture,
+            $"{figure}: {min:0} to {max:0} over the launches after the first; the first (empty caches) {cold:0}"));
+    }
+
+    static DesktopOptions Window(string data, int frames) => new()
+    {
+        Frames = frames, DataDir = data, Width = 1280, Height = 800, Vsync = false, FpsCap = 0, Fullscreen = false,
+    };
+
     // ---- the demo through the real host ----
 
-    (double ms, List<Pass> passes) MeasureDemo(string data)
+    /// <summary>The demo's frame time and the bare loop's, each game frame after warm-up followed by a bare frame of what it drew.</summary>
+    static (double game, double bare, BareFrame frame) MeasureDemo(string data)
     {
-        var options = new DesktopOptions
+        using var host = new DesktopHost(Window(data, Warmup + Measured) with { Scene = DemoScene.Name });
+        // Made on first use: it needs the window the host opens.
+        BareLoop.Drawer? bare = null;
+        var game = new List<double>();
+        var bareTimes = new List<double>();
+        BareFrame? last = null;
+        host.FrameEnded += (frame, seconds) =>
         {
-            Scene = DemoScene.Name, Frames = Warmup + Measured, DataDir = data,
-            Width = 1280, Height = 800, Vsync = false, FpsCap = 0, Fullscreen = false,
+            if (frame <= Warmup / 2) return;
+            last = BareLoop.Capture(host.World, host.World.ScreenSize);
+            bare ??= new BareLoop.Drawer();
+            double ms = bare.Draw(last);
+            if (frame <= Warmup) return;
+            game.Add(seconds * 1000.0);
+            bareTimes.Add(ms);
         };
-        using var host = new DesktopHost(options);
-        if (host.Run() != 0) throw new InvalidOperationException("the demo run failed");
-        var times = host.FrameTimes.Skip(Warmup).ToArray();
-        return (Median(times) * 1000.0, Snapshot(host.World));
+        int exit = host.Run();
+        bare?.Dispose();
+        if (exit != 0) throw new InvalidOperationException("the demo run failed");
+        return (Stats.Median(game), Stats.Median(bareTimes), last!);
     }
 
-    /// <summary>One camera's view with the groups it drew, as plain data.</summary>
-    sealed record Pass(Matrix4x4 View, Matrix4x4 Projection, RenderTexture? Target, Vector3 Eye, List<(EngineMesh Mesh, Matrix4x4[] Transforms)> Groups);
+    // ---- level 5 through the scope, at its busiest ----
 
-    // What each camera drew at the end of the run, through the renderer's own culling and grouping.
-    static List<Pass> Snapshot(World world)
+    /// <summary>
+    /// Plays level 5 with the scripted player; every frame drawn through the scope with a soldier up is followed by
+    /// a bare frame of what it drew. The figures keep the frames with at least half as many soldiers up as at the
+    /// busiest moment.
+    /// </summary>
+    static (double game, double bare, string note) MeasureLevel(string data)
     {
-        var registry = world.GetSystem<RenderRegistry>();
-        var settings = world.GetSystem<RenderSettings>();
-        var passes = new List<Pass>();
-        foreach (var cam in registry.Cameras.OrderBy(c => c.Depth))
+        using var host = new DesktopHost(Window(data, LevelFrames) with { Level = Level, Autoplay = true });
+        BareLoop.Drawer? bare = null;
+        var seen = new List<(double Game, double Bare, int Soldiers, int DrawCalls)>();
+        var soldiers = new List<SceneObject>();
+        int frames = 0;
+        host.FrameEnded += (frame, seconds) =>
         {
-            var size = cam.TargetTexture != null ? new Vector2(cam.TargetTexture.Width, cam.TargetTexture.Height) : new Vector2(1280, 800);
-            var view = ViewMath.View(cam.Transform.Position, cam.Transform.Rotation);
-            var proj = ViewMath.Perspective(cam.FieldOfView, size.X / size.Y, cam.NearClipPlane, cam.FarClipPlane);
-            var batches = new RenderBatches();
-            batches.Sync(registry);
-            var stats = new RenderStats();
-            batches.Gather(cam.CullingMask, Frustum.From(view * proj), cam.Transform.Position,
-                MathF.Min(cam.FarClipPlane, settings.FogOpaqueDistance), ref stats);
-            var groups = batches.Opaque.Select(b => (b.Mesh, b.Transforms.Take(b.Count).ToArray())).ToList();
-            for (int i = 0; i < batches.TransparentCount; i++)
-                groups.Add((batches.Transparent[i].Mesh, [batches.Transparent[i].Transform]));
-            passes.Add(new Pass(view, proj, cam.TargetTexture, cam.Transform.Position, groups));
-        }
-        return passes;
+            frames = frame;
+            var world = host.World;
+            soldiers.Clear();
+            world.FindAllWithTag(GameTags.enemy_soldier, soldiers);
+            if (frame <= Warmup || soldiers.Count == 0 || !ScopeIsUp(world)) return;
+            var capture = BareLoop.Capture(world, world.ScreenSize);
+            bare ??= new BareLoop.Drawer();
+            seen.Add((seconds * 1000.0, bare.Draw(capture), soldiers.Count, capture.DrawCalls));
+        };
+        int exit = host.Run();
+        bare?.Dispose();
+        if (exit != 0) throw new InvalidOperationException("the level 5 run failed");
+        if (seen.Count == 0) throw new InvalidOperationException("level 5 was never seen through the scope");
+        int busiest = seen.Max(s => s.Soldiers);
+        // The first scoped frames pay for the bare loop's uploads; leave them out with the quiet ones.
+        var busy = seen.Skip(Warmup).Where(s => s.Soldiers * 2 >= busiest).ToList();
+        if (busy.Count < 60) throw new InvalidOperationException($"level 5 gave only {busy.Count} busy frames through the scope");
+        string note = string.Create(CultureInfo.InvariantCulture,
+            $"{busy.Count} busy scoped frames of {frames}, up to {busiest} soldiers, {busy.Average(s => s.DrawCalls):0.#} bare draw calls each");
+        return (Stats.Median(busy.Select(s => s.Game)), Stats.Median(busy.Select(s => s.Bare)), note);
     }
 
-    // ---- the bare loop ----
-
-    static double MeasureBare(List<Pass> passes)
+    static bool ScopeIsUp(World world)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 800, "Brindlecrest bare bench");
-        Raylib.SetTargetFPS(0);
-        var meshes = new GpuMeshCache();
-        var shader = new LitShader(instanced: true);
-        try
-        {
-            var sun = Vector3.Normalize(new Vector3(0.4f, 0.5f, -0.6f));
-            var camera = new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
-            shader.SetMaterial(Raylib_cs.Color.White, vertexColors: true, unlit: false);
-            var fog = new Vector3(0.8f, 0.85f, 0.9f);
-            var clock = new Stopwatch();
-            var times = new List<double>();
-            for (int frame = 0; frame < Warmup + Measured; frame++)
-            {
-                clock.Restart();
-                Raylib.BeginDrawing();
-                foreach (var pass in passes)
-                {
-                    if (pass.Target != null) Raylib.BeginTextureMode(RenderTargets.Get(pass.Target));
-                    Raylib.ClearBackground(new Raylib_cs.Color(200, 214, 224, 255));
-                    Raylib.BeginMode3D(camera);
-                    Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.Projection));
-                    Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
-                    Rlgl.SetCullFace(0);
-                    Rlgl.DisableColorBlend();
-                    shader.SetFrame(sun, Vector3.One, new Vector3(0.5f), pass.Eye, fog, 0.005f);
-                    foreach (var (mesh, transforms) in pass.Groups)
-                        if (meshes.TryGet(mesh, out var gpu)) Raylib.DrawMeshInstanced(gpu, shader.Material, transforms, transforms.Length);
-                    Rlgl.EnableColorBlend();
-                    Rlgl.SetCullFace(1);
-                    Raylib.EndMode3D();
-                    if (pass.Target != null) Raylib.EndTextureMode();
-                }
-                // The demo's picture shows the scope's texture; showing one makes the rasterizer finish it first.
-                foreach (var pass in passes)
-                    if (pass.Target != null) RenderTargets.Draw(pass.Target, new Rectangle(932, 48, 300, 300), Raylib_cs.Color.White);
-                Raylib.EndDrawing();
-                if (frame >= Warmup) times.Add(clock.Elapsed.TotalSeconds);
-            }
-            return Median(times) * 1000.0;
-        }
-        finally
-        {
-            shader.Dispose();
-            meshes.Dispose();
-            RenderTargets.UnloadAll();
-            Raylib.CloseWindow();
-        }
-    }
-
-    // ---- start-up ----
-
-    static double MeasureFirstFrame(string data)
-    {
-        string dir = AppContext.BaseDirectory;
-        string apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "Brindlecrest.exe" : "Brindlecrest");
-        var runs = new List<double>();
-        for (int i = 0; i < 3; i++)
-        {
-            var psi = File.Exists(apphost) ? new ProcessStartInfo(apphost) : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(dir, "Brindlecrest.dll") } };
-            foreach (var a in new[] { "--scene", DemoScene.Name, "--screenshot", Path.Combine(data, "first.png"), "--frames", "1", "--report-startup", "--data-dir", data })
-                psi.ArgumentList.Add(a);
-            psi.RedirectStandardOutput = true;
-            psi.RedirectStandardError = true;
-            using var p = Process.Start(psi)!;
-            var err = p.StandardError.ReadToEndAsync();
-            string stdout = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            _ = err.Result;
-            foreach (var line in stdout.Split('\n'))
-                if (line.StartsWith("first_frame_ms: ", StringComparison.Ordinal))
-                    runs.Add(double.Parse(line["first_frame_ms: ".Length..], CultureInfo.InvariantCulture));
-        }
-        if (runs.Count == 0) throw new InvalidOperationException("the game did not report its first frame");
-        return Median(runs);
-    }
-
-    static double Median(IReadOnlyCollection<double> values)
-    {
-        var sorted = values.OrderBy(v => v).ToArray();
-        if (sorted.Length == 0) return double.NaN;
-        int mid = sorted.Length / 2;
-        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) * 0.5;
+        var cams = world.GetSystem<Brindlecrest.Engine.Rendering.RenderRegistry>().Cameras;
+        for (int i = 0; i < cams.Count; i++)
+            if (cams[i].TargetTexture != null && cams[i].IsActiveAndEnabled) return true;
+        return false;
     }
 
     // ---- no display: run this suite again inside xvfb-run ----
@@ -196,11 +154,11 @@ public sealed class RenderBench : IBenchSuite
         var entry = typeof(RenderBench).Assembly.Location;
         if (self == null || !HasXvfbRun())
         {
-            report.Note("render: skipped, no DISPLAY and no xvfb-run (install xvfb)");
+            report.Note("render: skipped, no display and no xvfb-run (install xvfb)");
             return;
         }
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24 -nolisten tcp", self }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x800x24 -nolisten tcp", self }) psi.ArgumentList.Add(a);
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(entry);
         psi.ArgumentList.Add("render");
         psi.Environment[ChildFlag] = "1";

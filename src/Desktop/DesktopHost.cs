@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Brindlecrest.Content;
 using Brindlecrest.Content.Mission;
+using Brindlecrest.Content.Sound;
 using Brindlecrest.Desktop.Audio;
 using Brindlecrest.Desktop.Input;
 using Brindlecrest.Desktop.Rendering;
@@ -28,13 +29,18 @@ public sealed class DesktopHost : IDisposable
     const int DefaultFpsCap = 144;
     const float ScriptedFrameTime = 1f / 60f;
     const float MaxFrameTime = 0.1f;
+    // While the figures are watched, one frame in this many has its passes timed to the GPU.
+    const int TimedEvery = 4;
 
     readonly DesktopOptions options;
     readonly SqliteSettingsStore store;
     readonly SceneRenderer renderer = new();
     readonly FrameOverlay overlay = new();
+    readonly FramePasses passes = new();
+    readonly PassAverages reported = new();
     readonly List<double> frameTimes = new();
     readonly string startFolder = Directory.GetCurrentDirectory();
+    readonly StartupClock startup = new();
     readonly RaylibInput deviceInput = new();
     InputScript? script;
     int sequenceNumber;
@@ -73,10 +79,17 @@ public sealed class DesktopHost : IDisposable
         world.Scenes.BuildOnWorkerThread = !options.IsScripted;
         Host = new GameHost(world);
         GameScenes.RegisterAll(world);
+        // Made sounds are kept in the data folder, so the next launch reads them instead of making them again.
+        SoundKit.CacheFolder = Path.Combine(DataDirectory, "cache", "sounds");
+        // Sounds are made on the loading worker; the log takes lines from any thread.
+        SoundKit.Log = world.Log;
         platform = new DesktopPlatform(world, options, DataDirectory, store);
         // Until the boot scene exists, the ads object is made here, before the first scene.
         DesktopPlatform.CreateAds(world, options, store);
     }
+
+    /// <summary>Raised after each drawn frame with its number (from 1) and its length in seconds; the benchmarks watch it.</summary>
+    public event Action<int, double>? FrameEnded;
 
     /// <summary>This run's log in the data folder (the last run's is kept beside it); none when it cannot be written.</summary>
     static StreamWriter? OpenLogFile(string dir)
@@ -100,15 +113,21 @@ public sealed class DesktopHost : IDisposable
     public string DataDirectory { get; }
     public SceneRenderer Renderer => renderer;
 
-    /// <summary>Real seconds per frame of a scripted run (from the end of one frame to the end of the next).</summary>
+    /// <summary>
+    /// Real seconds per frame of a scripted run (from the end of one frame to the end of the next), leaving out the
+    /// frames whose passes were timed for --report-frame-time or the overlay.
+    /// </summary>
     public IReadOnlyList<double> FrameTimes => frameTimes;
+
+    /// <summary>The scene a launch opens: --level opens that mission directly (the menus are skipped); --scene still wins when both are given.</summary>
+    public static string StartScene(DesktopOptions options) =>
+        options.Scene ?? (options.Level != null ? AssaultScene.Name : GameScenes.FirstScene);
 
     /// <summary>Opens the window and plays until it is closed or a scripted run ends; the process exit code.</summary>
     public int Run()
     {
         var log = World.Log;
-        // --level opens that mission directly (the menus are skipped); --scene still wins when both are given.
-        string scene = options.Scene ?? (options.Level != null ? AssaultScene.Name : GameScenes.FirstScene);
+        string scene = StartScene(options);
         // Check before opening the window, so a typo costs no window; Load writes the log line.
         if (!GameScenes.Contains(scene))
         {
@@ -116,26 +135,34 @@ public sealed class DesktopHost : IDisposable
             return 2;
         }
         if (options.InputScript != null && !LoadScript(options.InputScript)) return 2;
-        OpenWindow();
-        World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (options.AutoplayMouse) World.Scenes.SceneActivated += AimAutoplayWithMouse;
-        if (scene == AssaultScene.Name) MissionRunner.Open(World, options.Level ?? 1, options.Autoplay);
-        else GameScenes.Load(World, scene);
+        // The scene is built on a worker while the window opens and the loading screen draws.
+        var launch = LaunchLoading.Begin(World, scene, options);
+        OpenWindow();
+        startup.Mark("window");
+        if (!ShowLoading(launch)) return 0;
+        startup.Mark("scene_live");
 
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frame = 0;
         int limit = options.FrameLimit;
+        // The report leaves out the first frames, which pay for uploads and shader warm-up.
+        int reportFrom = limit == int.MaxValue ? 60 : Math.Max(1, limit / 10);
         bool screenshotWritten = false;
         var services = World.GetSystem<Engine.Web.PlatformServices>();
         while (!Raylib.WindowShouldClose() && !services.QuitRequested)
         {
             double start = clock.Elapsed.TotalSeconds;
+            bool measuring = overlay.Visible || options.ReportFrameTime;
+            bool timed = measuring && frame % TimedEvery == TimedEvery - 1;
+            passes.BeginFrame(timed);
             float dt = options.IsScripted ? ScriptedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
 
             World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             PollInput(frame + 1);
             Host.Frame(dt);
+            passes.End("engine");
             script?.AfterFrame(World, frame + 1);
             if (options.ProbeEvery is int every && (frame + 1) % every == 0)
             {
@@ -145,11 +172,15 @@ public sealed class DesktopHost : IDisposable
             bool userScreenshot = HandleHostKeys();
             bool raylibScreenshot = Raylib.IsKeyPressed(KeyboardKey.F12) && !Raylib.IsKeyDown(KeyboardKey.LeftControl);
             UpdateAudio();
+            passes.End("audio");
 
             Raylib.BeginDrawing();
-            if (!renderer.Render(World)) Raylib.ClearBackground(Raylib_cs.Color.Black);
-            DrawCanvas();
+            bool drewWindow = renderer.Render(World, passes);
+            if (!drewWindow) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            DrawCanvas(drewWindow ? null : Raylib_cs.Color.Black);
+            passes.End("canvas");
             overlay.Draw();
+            passes.End("overlay");
             frame++;
             if (userScreenshot) SaveUserScreenshot();
             if (options.Screenshot != null && frame >= limit)
@@ -160,25 +191,56 @@ public sealed class DesktopHost : IDisposable
                 script.PendingScreenshots.Clear();
             }
             SaveRequestedFrame();
+            passes.Skip();
             double work = clock.Elapsed.TotalSeconds - start;
             Raylib.EndDrawing();
+            passes.End("present");
             // Raylib's own F12 capture (left Ctrl + F12 records a GIF instead) lands in the starting folder.
             if (raylibScreenshot) Screenshots.RemoveRaylibCopy(startFolder, raylibScreenshots++, log);
 
             double now = clock.Elapsed.TotalSeconds;
-            if (options.IsScripted) frameTimes.Add(now - last);
-            overlay.Record(now - last, work, renderer.Stats);
-            last = now;
-            if (frame == 1 && options.ReportStartup) ReportStartup();
+            // A timed frame waits for the GPU between passes, so its own length is not a frame time.
+            if ((options.IsScripted || options.ReportFrameTime) && !timed) frameTimes.Add(now - last);
+            overlay.Record(now - last, work, timed, renderer.Stats, passes);
+            if (options.ReportFrameTime && frame > reportFrom) reported.Add(passes);
+            FrameEnded?.Invoke(frame, now - last);
+            last = clock.Elapsed.TotalSeconds;
+            if (frame == 1 && options.ReportStartup) startup.Report(Console.Out);
             if (frame >= limit || (script?.QuitRequested ?? false)) break;
         }
-        if (options.ReportFrameTime) ReportFrameTime();
+        if (options.ReportFrameTime) FrameReport.Write(Console.Out, frame, frameTimes, reported);
         if (options.Screenshot != null && !screenshotWritten) return 1;
         return 0;
     }
 
+    /// <summary>Draws the loading screen until the launch's scene is live; false when the window was closed first.</summary>
+    bool ShowLoading(LaunchLoading launch)
+    {
+        int frames = 0;
+        while (!launch.IsDone)
+        {
+            if (Raylib.WindowShouldClose()) return false;
+            World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            launch.ShowScreen();
+            // No time passes: the scene starts at the same game time and frame however long it took to build.
+            Host.Frame(0f);
+            if (launch.IsDone) break;
+            launch.Update();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            DrawCanvas(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+            if (frames++ == 0) startup.Mark("loading_screen");
+        }
+        launch.Update();
+        World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return true;
+    }
+
     void OpenWindow()
     {
+        // Raylib carries on after GLFW fails to start and crashes on the window it never made: ask first.
+        if (DisplayCheck.Problem() is { } noDisplay) throw new NoDisplayException(noDisplay);
         bool scripted = options.IsScripted;
         bool vsync = options.Vsync ?? (!scripted && store.GetInt(VsyncKey, 1) != 0);
         int fpsCap = options.FpsCap ?? (scripted ? 0 : Math.Clamp(store.GetInt(FpsCapKey, DefaultFpsCap), 0, 1000));
@@ -196,6 +258,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(fpsCap);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         renderer.Load();
+        GlProbe.Install();
         ui = new UiRenderer(World.Log);
         audio = new RaylibAudio(World.Log);
         World.Log.Info(string.Create(CultureInfo.InvariantCulture,
@@ -272,32 +335,11 @@ public sealed class DesktopHost : IDisposable
         else deviceInput.Poll(World);
     }
 
-    void DrawCanvas() => ui?.Draw(World);
+    void DrawCanvas(Raylib_cs.Color? windowClearedTo) => ui?.Draw(World, windowClearedTo);
 
     void UpdateAudio() => audio?.Update(World);
 
     // ---- reports for scripts and benchmarks ----
-
-    static void ReportStartup()
-    {
-        var started = Process.GetCurrentProcess().StartTime;
-        double ms = (DateTime.Now - started).TotalMilliseconds;
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame_ms: {ms:0}"));
-        Console.Out.Flush();
-    }
-
-    void ReportFrameTime()
-    {
-        // The first frames pay for uploads and shader warm-up; leave them out.
-        int skip = Math.Min(frameTimes.Count - 1, Math.Max(1, frameTimes.Count / 10));
-        double sum = 0;
-        for (int i = skip; i < frameTimes.Count; i++) sum += frameTimes[i];
-        int n = frameTimes.Count - skip;
-        double ms = n > 0 ? sum / n * 1000.0 : 0;
-        var st = renderer.Stats;
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames: {frameTimes.Count}\nframe_ms: {ms:0.00}\ndraw_calls: {st.DrawCalls}\ninstances: {st.Instances}\ntriangles: {st.Triangles}"));
-    }
 
     public void Dispose()
     {

@@ -1,3 +1,5 @@
+using Brindlecrest.Content;
+
 namespace Brindlecrest.Desktop;
 
 public static class Program
@@ -15,10 +17,22 @@ public static class Program
         if (options.AnalyticsReport)
             return DesktopPlatform.Report(Engine.Storage.DataPaths.ResolveDataDirectory(options.DataDir != null ? [Engine.Storage.DataPaths.DataDirOption, options.DataDir] : []), Console.Out);
         if (options.Headless) return HeadlessRun.Run(options);
+        // Said before anything else is opened, so a machine without a display gets this one line and nothing more.
+        // An unknown scene name is still the host's to report: that needs no window.
+        if (GameScenes.Contains(DesktopHost.StartScene(options)) && DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine("Brindlecrest: " + noDisplay);
+            return 1;
+        }
         try
         {
             using var host = new DesktopHost(options);
             return host.Run();
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine("Brindlecrest: " + e.Message);
+            return 1;
         }
         catch (Exception e)
         {

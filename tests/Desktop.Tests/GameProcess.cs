@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Brindlecrest.Desktop.Tests;
 
 /// <summary>
-/// Runs the built game (copied beside the tests) as a child process. Window runs need a display: the one in
-/// DISPLAY, or a virtual one through xvfb-run; <see cref="NoDisplayReason"/> says why there is none.
+/// Runs the built game (copied beside the tests) as a child process. Window runs need a display: a desktop, or a
+/// virtual one when the tests themselves run under xvfb-run; <see cref="NoDisplayReason"/> says why there is none.
 /// </summary>
 internal static class GameProcess
 {
@@ -12,30 +12,27 @@ internal static class GameProcess
 
     static string GameDirectory => AppContext.BaseDirectory;
 
-    /// <summary>Null when a window can be opened; otherwise why not.</summary>
-    public static string? NoDisplayReason
-    {
-        get
-        {
-            if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-            if (FindOnPath("xvfb-run") != null) return null;
-            return "no DISPLAY and no xvfb-run on PATH (install xvfb to run the window tests)";
-        }
-    }
+    /// <summary>Null when a window can be opened; otherwise why not, for the test's skip.</summary>
+    public static string? NoDisplayReason => DisplayCheck.Problem() is { } problem
+        ? problem + " (run the tests under xvfb-run -a -s \"-screen 0 1280x800x24\" to include the window tests)"
+        : null;
 
-    public static Result Run(bool needsWindow, params string[] args) => Run(TimeSpan.FromSeconds(90), needsWindow, args);
+    public static Result Run(params string[] args) => RunWithout(TimeSpan.FromSeconds(90), [], args);
 
-    public static Result Run(TimeSpan timeout, bool needsWindow, params string[] args)
+    /// <summary>As <see cref="Run"/>, with a longer allowance for a whole mission.</summary>
+    public static Result RunFor(TimeSpan timeout, params string[] args) => RunWithout(timeout, [], args);
+
+    public static Result RunWithout(string[] unset, params string[] args) => RunWithout(TimeSpan.FromSeconds(90), unset, args);
+
+    /// <summary>Runs the game with these arguments and without the environment variables named in <paramref name="unset"/>.</summary>
+    public static Result RunWithout(TimeSpan timeout, string[] unset, params string[] args)
     {
         var psi = new ProcessStartInfo { WorkingDirectory = GameDirectory, RedirectStandardOutput = true, RedirectStandardError = true };
-        var game = GameCommand();
-        bool wrap = needsWindow && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var command = wrap ? new List<string> { "xvfb-run", "-a", "-s", "-screen 0 1600x1000x24" } : new List<string>();
-        command.AddRange(game);
+        var command = GameCommand();
         command.AddRange(args);
         psi.FileName = command[0];
         foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
+        foreach (var name in unset) psi.Environment.Remove(name);
 
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -5,9 +5,9 @@ using Xunit.Abstractions;
 namespace Brindlecrest.Desktop.Tests;
 
 /// <summary>
-/// The real game in a real window (a virtual display when there is no screen): scripted runs that render a scene
-/// and write a screenshot. Kept in one class so the runs do not compete for display numbers, and in one collection
-/// with the other window tests so no two windows share a display at once.
+/// The real game in a real window: scripted runs that render a scene and write a screenshot. Without a display
+/// (run the tests under xvfb-run on a headless machine) the window runs are reported as skipped, with the reason.
+/// In one collection with the other window tests so no two windows share a display at once.
 /// </summary>
 [Collection("window")]
 public class GameWindowTests : IDisposable
@@ -26,16 +26,15 @@ public class GameWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    bool Skipped()
+    static void NeedsDisplay()
     {
         var reason = GameProcess.NoDisplayReason;
-        if (reason != null) output.WriteLine("skipped: " + reason);
-        return reason != null;
+        Skip.If(reason != null, reason);
     }
 
     GameProcess.Result Render(string scene, string png, int frames)
     {
-        var r = GameProcess.Run(needsWindow: true, "--scene", scene, "--screenshot", png, "--frames",
+        var r = GameProcess.Run("--scene", scene, "--screenshot", png, "--frames",
             frames.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"), "--report-frame-time");
         output.WriteLine(r.Stdout);
         output.WriteLine(r.Stderr);
@@ -51,15 +50,20 @@ public class GameWindowTests : IDisposable
         throw new Xunit.Sdk.XunitException($"no '{name}' in the game's output:\n{stdout}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_demo_renders_a_full_picture_and_runs_its_frames()
     {
-        if (Skipped()) return;
+        NeedsDisplay();
         var png = Path.Combine(folder, "demo.png");
         var r = Render(DemoScene.Name, png, frames: 5);
 
         Assert.Equal(5, Figure(r.Stdout, "frames"));
         Assert.True(Figure(r.Stdout, "instances") > 100, "the demo should draw its many objects");
+        // The report counts every GL draw call of the frame, the canvas's batches too, and names each pass.
+        Assert.True(Figure(r.Stdout, "draw_calls") > 10, "the report should count the frame's draw calls");
+        Assert.Contains("\npass: Main Camera: ", r.Stdout);
+        Assert.Contains("\npass: sky: ", r.Stdout);
+        Assert.Contains("\npass: canvas: ", r.Stdout);
         var pixels = new PngPixels(png);
         Assert.Equal((1280, 800), (pixels.Width, pixels.Height));
         var counts = new Dictionary<uint, int>();
@@ -72,15 +76,15 @@ public class GameWindowTests : IDisposable
         Assert.True(topB > bottomB && bottomR > bottomB, $"sky {topB} vs ground {bottomR}/{bottomB}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_level_opens_on_its_briefing_and_autoplay_starts_the_fight()
     {
-        if (Skipped()) return;
+        NeedsDisplay();
         var data = Path.Combine(folder, "data");
         var briefing = Path.Combine(folder, "briefing.png");
         var fight = Path.Combine(folder, "fight.png");
-        var a = GameProcess.Run(needsWindow: true, "--level", "1", "--screenshot", briefing, "--frames", "20", "--data-dir", data);
-        var b = GameProcess.Run(needsWindow: true, "--level", "2", "--autoplay", "--screenshot", fight, "--frames", "240", "--data-dir", data);
+        var a = GameProcess.Run("--level", "1", "--screenshot", briefing, "--frames", "20", "--data-dir", data);
+        var b = GameProcess.Run("--level", "2", "--autoplay", "--screenshot", fight, "--frames", "240", "--data-dir", data);
         output.WriteLine(a.Stderr + b.Stderr);
         Assert.True(a.ExitCode == 0 && b.ExitCode == 0, a.Stderr + b.Stderr);
         // The briefing dims the level behind a dark card; in the fight the scope's black ring fills the corners.
@@ -95,7 +99,7 @@ public class GameWindowTests : IDisposable
     [Fact]
     public void The_headless_autoplay_run_prints_its_result()
     {
-        var r = GameProcess.Run(needsWindow: false, "--headless", "--level", "1", "--autoplay", "--seed", "2");
+        var r = GameProcess.Run("--headless", "--level", "1", "--autoplay", "--seed", "2");
         output.WriteLine(r.Stdout);
         Assert.True(r.ExitCode == 0, r.Stderr);
         Assert.StartsWith("level: 1 (Desert outpost) seed: 2\nresult: won\nkills: ", r.Stdout.Replace("\r", ""));
@@ -105,10 +109,10 @@ public class GameWindowTests : IDisposable
         Assert.Contains("\ngame_time_s: ", r.Stdout);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Plus_x_is_on_the_right_and_plus_y_at_the_top()
     {
-        if (Skipped()) return;
+        NeedsDisplay();
         var png = Path.Combine(folder, "axes.png");
         Render(AxesScene.Name, png, frames: 2);
 
@@ -140,17 +144,30 @@ public class GameWindowTests : IDisposable
     [Fact]
     public void An_unknown_scene_fails_loudly_without_opening_a_window()
     {
-        var r = GameProcess.Run(needsWindow: false, "--scene", "no-such-scene", "--frames", "1",
+        var r = GameProcess.Run("--scene", "no-such-scene", "--frames", "1",
             "--data-dir", Path.Combine(folder, "data"));
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("unknown scene 'no-such-scene'", r.Stderr);
         Assert.Contains(DemoScene.Name, r.Stderr);
     }
 
+    [SkippableFact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_fails()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only Linux desktops can be without a display");
+        var r = GameProcess.RunWithout(["DISPLAY", "WAYLAND_DISPLAY"], "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.Equal(1, r.ExitCode);
+        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 1, "expected one line, got:\n" + r.Stderr);
+        Assert.StartsWith("Brindlecrest: no display", lines[0]);
+        Assert.Equal("", r.Stdout);
+    }
+
     [Fact]
     public void A_level_that_is_not_built_is_refused_with_the_reason()
     {
-        var r = GameProcess.Run(needsWindow: false, "--headless", "--level", "7", "--autoplay");
+        var r = GameProcess.Run("--headless", "--level", "7", "--autoplay");
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("--level 7: there is no such level; levels 1 to 5 are built", r.Stderr);
         Assert.DoesNotContain("result:", r.Stdout);
@@ -159,7 +176,7 @@ public class GameWindowTests : IDisposable
     [Fact]
     public void An_unknown_option_prints_the_usage()
     {
-        var r = GameProcess.Run(needsWindow: false, "--nonsense");
+        var r = GameProcess.Run("--nonsense");
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("unknown option '--nonsense'", r.Stderr);
         Assert.Contains("usage: Brindlecrest", r.Stderr);

@@ -46,7 +46,7 @@ public class InputWindowTests : IDisposable
         File.WriteAllText(path, script);
         var all = new List<string> { "--input-script", path, "--data-dir", Data };
         all.AddRange(args);
-        var r = GameProcess.Run(TimeSpan.FromSeconds(120), needsWindow: true, all.ToArray());
+        var r = GameProcess.RunFor(TimeSpan.FromSeconds(120), all.ToArray());
         output.WriteLine(r.Stdout);
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}: {r.Stderr}");
         var probes = new List<Dictionary<string, string>>();
@@ -191,7 +191,7 @@ public class InputWindowTests : IDisposable
     [WindowFact]
     public void The_scripted_player_wins_level_1_aiming_with_the_mouse()
     {
-        var r = GameProcess.Run(TimeSpan.FromSeconds(240), needsWindow: true,
+        var r = GameProcess.RunFor(TimeSpan.FromSeconds(240),
             "--level", "1", "--autoplay-mouse", "--frames", "6000", "--probe-every", "100", "--data-dir", Data);
         var last = r.Stdout.Split('\n').Where(l => l.StartsWith("probe: ", StringComparison.Ordinal)).Select(l => GameSession.Fields(l.Trim())).ToList();
         output.WriteLine(string.Join('\n', r.Stdout.Split('\n').Where(l => l.StartsWith("probe: ", StringComparison.Ordinal)).TakeLast(5)));

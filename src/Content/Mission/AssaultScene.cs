@@ -37,6 +37,9 @@ public static class AssaultScene
         LevelTables.ApplyTo(scene.Create("enemy_spawner").AddComponent<enemy_spawner>());
 
         var starter = scene.Create("game_starter").AddComponent<game_starter>();
+        // The starter copies the level's environment as it wakes; building that template here puts its cost
+        // where the scene is built (the loader's worker), not on the frame the scene goes live.
+        Levels.Template(PlayedLevel());
         starter.env_array = Levels.Templates();
         starter.env_array_pos = Levels.Placements();
         starter.enemy_templates = new List<SceneObject>(SoldierTemplates.WaveSoldiers());

@@ -41,6 +41,20 @@ public static class MissionRunner
         world.Scenes.LoadScene(AssaultScene.Name);
     }
 
+    /// <summary>
+    /// As <see cref="Open"/>, but the scene is built in the background (on the worker when the scene manager builds
+    /// there) and goes live once built, at the end of a frame: a launch straight into a mission shows its loading
+    /// screen meanwhile.
+    /// </summary>
+    public static SceneLoad? OpenInBackground(World world, int level, bool autoplay)
+    {
+        if (!world.Scenes.IsRegistered(AssaultScene.Name)) GameScenes.RegisterAll(world);
+        GameManager.level_no = level;
+        world.Scenes.SceneActivated -= EnableAutoplay;
+        if (autoplay) world.Scenes.SceneActivated += EnableAutoplay;
+        return world.Scenes.LoadSceneAsync(AssaultScene.Name);
+    }
+
     static void EnableAutoplay(Scene scene)
     {
         if (scene.Name != AssaultScene.Name) return;

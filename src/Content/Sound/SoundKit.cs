@@ -26,6 +26,16 @@ public static class SoundKit
     /// <summary>Where problems with assets are reported; the host points it at the game's log.</summary>
     public static Log Log { get; set; } = new();
 
+    /// <summary>
+    /// A folder where made sounds are kept between runs (the desktop gives one in its data folder), so a launch reads
+    /// them instead of making them again; null (the default, and what tests use) makes every sound fresh.
+    /// </summary>
+    public static string? CacheFolder
+    {
+        get => ClipCache.Folder;
+        set => ClipCache.Folder = value;
+    }
+
     public static AudioClip Shot(WeaponKind weapon, ShotEcho echo = ShotEcho.Desert) =>
         Get(Id.Shot, (int)weapon, (int)echo, MaxPeak, false, static (r, a, b) => WeaponSounds.Shot((WeaponKind)a, (ShotEcho)b, r),
             static (a, b) => $"shot_{Snake((WeaponKind)a)}_{((ShotEcho)b).ToString().ToLowerInvariant()}");
@@ -103,7 +113,10 @@ public static class SoundKit
         lock (gate)
         {
             if (cache.TryGetValue(key, out var hit)) return hit;
-            var clip = RadioVoice.Load(AssetRoot, cue, index, Log);
+            // A line whose recording is missing is not kept: its warning must come again at every launch.
+            var clip = RecordingStamp(cue, index) is { } stamp
+                ? ClipCache.GetOrMake($"voice_{cue}_{index}", stamp, () => RadioVoice.Load(AssetRoot, cue, index, Log), Log)
+                : RadioVoice.Load(AssetRoot, cue, index, Log);
             cache[key] = clip;
             return clip;
         }
@@ -163,15 +176,31 @@ public static class SoundKit
         lock (gate)
         {
             if (cache.TryGetValue(key, out var hit)) return hit;
-            var rng = new Rng(0xB41D_C0DEUL + (ulong)id * 7919UL + (ulong)a * 104729UL + (ulong)b * 13UL);
-            var samples = Fx.Normalize(recipe(rng, a, b), peak);
-            // A one-shot cut off mid-ring would click; loops must not be touched at their seam.
-            if (!loop) Envelope.FadeOut(samples, SampleRate, 0.01f);
-            var clip = AudioClip.FromSamples(name(a, b), samples, SampleRate);
-            clip.Loop = loop;
+            var clip = ClipCache.GetOrMake(name(a, b), 0, () =>
+            {
+                var rng = new Rng(0xB41D_C0DEUL + (ulong)id * 7919UL + (ulong)a * 104729UL + (ulong)b * 13UL);
+                var samples = Fx.Normalize(recipe(rng, a, b), peak);
+                // A one-shot cut off mid-ring would click; loops must not be touched at their seam.
+                if (!loop) Envelope.FadeOut(samples, SampleRate, 0.01f);
+                var made = AudioClip.FromSamples(name(a, b), samples, SampleRate);
+                made.Loop = loop;
+                return made;
+            }, Log);
             cache[key] = clip;
             return clip;
         }
+    }
+
+    // A voice line's recording, so a re-recorded line is made again; null when there is none to read.
+    static ulong? RecordingStamp(string cue, int index)
+    {
+        if (!VoiceCues.Has(cue, index)) return null;
+        try
+        {
+            var file = new FileInfo(Path.Combine(AssetRoot, "voice", VoiceCues.FileName(cue, index)));
+            return file.Exists ? (ulong)file.Length * 31UL ^ (ulong)file.LastWriteTimeUtc.Ticks : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
     }
 
     static string Snake(WeaponKind w) => w switch

@@ -6,8 +6,8 @@ namespace Brindlecrest.Desktop.Rendering;
 /// <summary>
 /// The raylib render textures behind engine <see cref="EngineRenderTexture"/>s (the scope, the minimap), made on
 /// first use. One that nobody has drawn into or shown for a few seconds is freed (its scene is gone), and all go
-/// when the window closes. Needs an open window. Render textures are stored bottom-up (OpenGL), so draw them
-/// with a negative source height; <see cref="Draw"/> does that.
+/// when the window closes. Needs an open window. Render textures are stored bottom-up (OpenGL), so draw them with
+/// a negative source height; <see cref="Draw"/> does that.
 /// </summary>
 public static class RenderTargets
 {
@@ -15,6 +15,7 @@ public static class RenderTargets
     {
         public RenderTexture2D Target;
         public int LastUsed;
+        public Rectangle LastShown;
     }
 
     const int UnusedFrames = 300;
@@ -29,17 +30,25 @@ public static class RenderTargets
     {
         if (!Targets.TryGetValue(texture, out var e))
         {
-            var rt = Raylib.LoadRenderTexture(Math.Max(1, texture.Width), Math.Max(1, texture.Height));
-            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-            e = new Entry { Target = rt };
+            e = new Entry { Target = Load(Math.Max(1, texture.Width), Math.Max(1, texture.Height)) };
             Targets[texture] = e;
         }
         e.LastUsed = frame;
         return e.Target;
     }
 
-    /// <summary>Called once per frame by the renderer: counts frames and now and then frees Targets left unused.</summary>
-    internal static void EndFrame()
+    /// <summary>Tells that the texture's picture was drawn into a screen rectangle this frame.</summary>
+    public static void NoteShown(EngineRenderTexture texture, Rectangle screen)
+    {
+        if (Targets.TryGetValue(texture, out var e)) e.LastShown = screen;
+    }
+
+    /// <summary>Where the texture was last drawn on screen (for the benchmarks), or an empty rectangle.</summary>
+    public static Rectangle LastShown(EngineRenderTexture texture) =>
+        Targets.TryGetValue(texture, out var e) ? e.LastShown : default;
+
+    /// <summary>Called once per frame by the renderer before any camera draws: counts frames and now and then frees Targets left unused.</summary>
+    internal static void BeginFrame()
     {
         frame++;
         if (frame % 60 != 0) return;
@@ -47,6 +56,13 @@ public static class RenderTargets
             if (frame - e.LastUsed > UnusedFrames) Stale.Add(key);
         foreach (var key in Stale) Release(key);
         Stale.Clear();
+    }
+
+    static RenderTexture2D Load(int width, int height)
+    {
+        var rt = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        return rt;
     }
 
     /// <summary>The colour texture a raw image shows (bottom-up: flip it when drawing).</summary>
@@ -58,6 +74,7 @@ public static class RenderTargets
         var tex = GetTexture(texture);
         var source = new Rectangle(0, 0, tex.Width, -tex.Height);
         Raylib.DrawTexturePro(tex, source, destination, System.Numerics.Vector2.Zero, 0f, tint);
+        NoteShown(texture, destination);
     }
 
     /// <summary>Frees one target (its engine texture is gone for good).</summary>

@@ -21,6 +21,8 @@ public sealed class SceneRenderer : IDisposable
     LitShader? plain, instanced;
     SkyPass? sky;
     RenderStats stats;
+    FramePasses? passes;
+    RenderStats passStart;
 
     /// <summary>What the last <see cref="Render"/> drew.</summary>
     public RenderStats Stats => stats;
@@ -35,15 +37,22 @@ public sealed class SceneRenderer : IDisposable
         sky ??= new SkyPass();
     }
 
-    /// <summary>Draws every enabled camera; false when none drew to the window (the host then clears it).</summary>
-    public bool Render(World world)
+    /// <summary>
+    /// Draws every enabled camera; false when none drew to the window (the host then clears it). With
+    /// <paramref name="framePasses"/> each camera and the sky are recorded as passes of their own.
+    /// </summary>
+    public bool Render(World world, FramePasses? framePasses = null)
     {
         Load();
         stats.Reset();
+        passes = framePasses;
+        passStart = stats;
         var registry = world.GetSystem<RenderRegistry>();
         var settings = world.GetSystem<RenderSettings>();
+        RenderTargets.BeginFrame();
         registry.ApplyPoses();
         batches.Sync(registry);
+        EndPass("poses and batches");
 
         SortCameras(registry.Cameras);
         bool drewScreen = false;
@@ -64,10 +73,19 @@ public sealed class SceneRenderer : IDisposable
                 drewScreen = true;
             }
             stats.Cameras++;
+            EndPass(cam.SceneObject.Name);
         }
         cameraOrder.Clear();
-        RenderTargets.EndFrame();
+        passes = null;
         return drewScreen;
+    }
+
+    // What was drawn since the last mark goes to the named pass.
+    void EndPass(string name)
+    {
+        if (passes == null) return;
+        passes.End(name, stats.Instances - passStart.Instances, stats.Triangles - passStart.Triangles, stats.DrawCalls - passStart.DrawCalls);
+        passStart = stats;
     }
 
     // Stable insertion sort by depth: a handful of cameras, no allocation.
@@ -131,12 +149,18 @@ public sealed class SceneRenderer : IDisposable
         DrawOpaque();
         Rlgl.EnableColorBlend();
 
-        if (cam.ClearFlags == CameraClearFlags.Skybox)
+        var right = Vector3.Transform(Vector3.UnitX, camRot);
+        var up = Vector3.Transform(Vector3.UnitY, camRot);
+        var forward = Vector3.Transform(Vector3.UnitZ, camRot);
+        float tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad);
+        if (cam.ClearFlags == CameraClearFlags.Skybox && SkyPass.ChangesPicture(right, up, forward, tanHalf, aspect, sunDir, sunColor))
         {
-            sky!.SetView(Vector3.Transform(Vector3.UnitX, camRot), Vector3.Transform(Vector3.UnitY, camRot),
-                Vector3.Transform(Vector3.UnitZ, camRot), MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad), aspect);
+            EndPass(cam.SceneObject.Name);
+            sky!.SetView(right, up, forward, tanHalf, aspect);
             sky.SetLook(Rgb(settings.SkyTopColor), Rgb(settings.SkyHorizonColor), sunDir, sunColor, settings.SkyRotation);
             sky.Draw();
+            stats.DrawCalls++;
+            EndPass("sky");
         }
 
         if (batches.TransparentCount > 0)

@@ -125,7 +125,7 @@ internal static class ShaderSources
             cloud = smoothstep(0.55, 0.85, cloud) * smoothstep(0.0, 0.25, up) * 0.35;
             col = mix(col, mix(skyHorizon, vec3(1.0), 0.6), cloud);
 
-            // A wide warm glow around the sun.
+            // A wide warm glow around the sun (SkyPass.ChangesPicture knows its strength, to skip a sky it cannot reach).
             float toward = max(dot(dir, sunDirection), 0.0);
             skyColor = col + sunColor * (pow(toward, 12.0) * 0.22);
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);

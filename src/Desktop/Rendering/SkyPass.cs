@@ -78,12 +78,39 @@ internal sealed unsafe class SkyPass : IDisposable
         Raylib.SetShaderValue(Shader, locRotation, rotationDegrees * (MathF.PI / 180f), ShaderUniformDataType.Float);
     }
 
+    /// <summary>
+    /// False when the sky would only repeat the horizon colour the camera was cleared to, so it need not be drawn:
+    /// every direction in view points below the horizon (no gradient or clouds there) and the sun is too far off
+    /// for its glow to reach half a colour step. A scope trained on the ground is the common case.
+    /// </summary>
+    public static bool ChangesPicture(Vector3 right, Vector3 up, Vector3 forward, float tanHalfFov, float aspect, Vector3 sunDirection, Vector3 sunColor)
+    {
+        float lx = tanHalfFov * aspect, ly = tanHalfFov;
+        // The shader's view direction is linear across the screen, so its height is greatest at a corner.
+        for (int cx = -1; cx <= 1; cx += 2)
+            for (int cy = -1; cy <= 1; cy += 2)
+                if (forward.Y + right.Y * (cx * lx) + up.Y * (cy * ly) > 0f) return true;
+        float brightest = MathF.Max(sunColor.X, MathF.Max(sunColor.Y, sunColor.Z));
+        if (brightest <= 0f) return false;
+        // No direction in view is nearer the sun than the angle to the view's axis less the half diagonal.
+        float toSun = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(forward), sunDirection), -1f, 1f));
+        float nearest = MathF.Max(0f, toSun - MathF.Atan(MathF.Sqrt(lx * lx + ly * ly)));
+        float toward = MathF.Max(MathF.Cos(nearest), 0f);
+        // The glow is sunColor * toward^12 * 0.22 (see the sky shader); the disc lies inside it.
+        return brightest * MathF.Pow(toward, 12f) * GlowStrength >= 0.5f / 255f;
+    }
+
+    const float GlowStrength = 0.22f;
+
     /// <summary>Fills the empty part of the current viewport. Call inside the 3D pass, after the opaque meshes.</summary>
     public void Draw()
     {
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        // Every sky pixel is opaque: blending would only read back what it replaces.
+        Rlgl.DisableColorBlend();
         Raylib.DrawMesh(grid, material, Matrix4x4.Identity);
+        Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

@@ -8,16 +8,17 @@ namespace Brindlecrest.Desktop.UI;
 /// <summary>
 /// The UI's one font family, rasterised on demand at a ladder of pixel sizes (each about 12 % apart) so text is drawn
 /// close to its atlas size and stays sharp at any window size. Falls back to raylib's built-in font when no TTF is
-/// found. Lays text out itself so digits can be tabular and outlines drawn under every line. Needs an open window.
+/// found. Lays text out itself so digits can be tabular and outlines drawn under every line. Each size's glyphs go
+/// into the canvas's shared atlas (<see cref="UiAtlas"/>) when they fit. Needs an open window.
 /// </summary>
 internal sealed unsafe class UiFonts : IDisposable
 {
     sealed class Face
     {
         public Font Font;
-        /// <summary>An opaque white patch of this face's atlas, for shapes drawn between its glyphs; empty when it has none.</summary>
-        public Rectangle White;
         public bool Owned;
+        /// <summary>Its glyphs live in the shared atlas (the texture is not its own to unload).</summary>
+        public bool InAtlas;
         public readonly int[] Ascii = new int[256];
         public readonly Dictionary<int, int> Other = new();
         public float DigitAdvance;
@@ -29,12 +30,14 @@ internal sealed unsafe class UiFonts : IDisposable
     readonly string? regularPath, boldPath;
     readonly Dictionary<int, Face> faces = new();
     readonly Log log;
+    readonly UiAtlas atlas;
     readonly Texture2D defaultShapesTexture;
     readonly Rectangle defaultShapesRect;
 
-    public UiFonts(Log log)
+    public UiFonts(Log log, UiAtlas atlas)
     {
         this.log = log;
+        this.atlas = atlas;
         defaultShapesTexture = Raylib.GetShapesTexture();
         defaultShapesRect = Raylib.GetShapesTextureRectangle();
         (regularPath, boldPath) = FontLocator.Find();
@@ -80,8 +83,8 @@ internal sealed unsafe class UiFonts : IDisposable
         else
         {
             face.Owned = true;
-            face.White = AddWhitePatch(ref font);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            face.InAtlas = MoveIntoAtlas(ref font);
+            if (!face.InAtlas) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
         face.Font = font;
         Array.Fill(face.Ascii, -1);
@@ -96,35 +99,33 @@ internal sealed unsafe class UiFonts : IDisposable
     }
 
     /// <summary>
-    /// Re-uploads the atlas with a white patch under the glyphs, so shapes can be drawn from the same texture as the
-    /// text next to them: raylib then keeps them in one draw call instead of switching textures at every widget.
+    /// Copies the face's glyph sheet into the shared atlas and points its glyph rectangles there, so its text
+    /// batches with the shapes and the other sizes. False (the face keeps its own texture) when it does not fit.
     /// </summary>
-    static Rectangle AddWhitePatch(ref Font font)
+    bool MoveIntoAtlas(ref Font font)
     {
-        const int Gap = 4, Patch = 4; // the gap keeps bilinear sampling of the bottom glyphs as it was
-        var old = Raylib.LoadImageFromTexture(font.Texture);
-        if (old.Data == null) return default; // shapes keep their own texture
-        Raylib.ImageFormat(ref old, PixelFormat.UncompressedGrayAlpha);
-        int w = old.Width, h = old.Height + Gap + Patch;
-        var data = (byte*)Raylib.MemAlloc((uint)(w * h * 2));
-        Buffer.MemoryCopy(old.Data, data, (long)w * h * 2, (long)w * old.Height * 2);
-        new Span<byte>(data + w * old.Height * 2, w * (Gap + Patch) * 2).Clear();
-        for (int y = old.Height + Gap; y < h; y++)
-            for (int x = 0; x < Patch; x++) { data[(y * w + x) * 2] = 255; data[(y * w + x) * 2 + 1] = 255; }
-        var image = new Raylib_cs.Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        Raylib.UnloadTexture(font.Texture);
-        font.Texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.UnloadImage(old);
-        // Inset by a texel so filtering never reaches the patch's edge.
-        return new Rectangle(1, old.Height + Gap + 1, Patch - 2, Patch - 2);
+        var own = font.Texture;
+        var sheet = UiAtlas.ReadPixels(own);
+        if (sheet.Length == 0) return false;
+        // Glyph by glyph, with the padding raylib draws around each, so the sheet's empty space stays behind.
+        int pad = font.GlyphPadding, n = font.GlyphCount;
+        var moved = new Rectangle[n];
+        for (int i = 0; i < n; i++)
+        {
+            var r = font.Recs[i];
+            int x = (int)r.X - pad, y = (int)r.Y - pad, w = (int)r.Width + 2 * pad, h = (int)r.Height + 2 * pad;
+            if (atlas.Add(sheet, own.Width, own.Height, x, y, w, h) is not { } region) return false;
+            moved[i] = new Rectangle(region.X + pad, region.Y + pad, r.Width, r.Height);
+        }
+        atlas.Commit();
+        for (int i = 0; i < n; i++) font.Recs[i] = moved[i];
+        Raylib.UnloadTexture(own);
+        font.Texture = atlas.Texture;
+        return true;
     }
 
-    /// <summary>Makes the shapes that follow share this face's atlas (see <see cref="AddWhitePatch"/>), when it has the patch.</summary>
-    static void ShareWithShapes(Face f)
-    {
-        if (f.White.Width > 0) Raylib.SetShapesTexture(f.Font.Texture, f.White);
-    }
+    /// <summary>Makes raylib's shapes draw from the shared atlas's white patch until <see cref="RestoreShapes"/>.</summary>
+    public void ShareWithShapes() => Raylib.SetShapesTexture(atlas.Texture, atlas.White);
 
     /// <summary>Puts raylib's shapes texture back as it was when this pass began.</summary>
     public void RestoreShapes() => Raylib.SetShapesTexture(defaultShapesTexture, defaultShapesRect);
@@ -183,7 +184,6 @@ internal sealed unsafe class UiFonts : IDisposable
             }
         }
         DrawLines(f, text, rect, h, top, px, tabular, lineSpacing, Vector2.Zero, color);
-        ShareWithShapes(f);
     }
 
     void DrawLines(Face f, string text, Rect rect, int h, float top, float px, bool tabular, float lineSpacing, Vector2 offset, Raylib_cs.Color color)
@@ -216,7 +216,13 @@ internal sealed unsafe class UiFonts : IDisposable
     public void Dispose()
     {
         foreach (var face in faces.Values)
-            if (face.Owned) Raylib.UnloadFont(face.Font);
+        {
+            if (!face.Owned) continue;
+            if (!face.InAtlas) { Raylib.UnloadFont(face.Font); continue; }
+            // The texture is the atlas's; free only what the face owns.
+            Raylib.UnloadFontData(face.Font.Glyphs, face.Font.GlyphCount);
+            Raylib.MemFree(face.Font.Recs);
+        }
         faces.Clear();
     }
 }

@@ -22,20 +22,35 @@ public sealed class UiRenderer : IDisposable
     static readonly EngineColor KeyCapEdge = new(0x8C, 0x96, 0xA0);
     static readonly EngineColor KeyCapText = new(0x1E, 0x24, 0x2B);
 
+    readonly UiAtlas atlas;
     readonly UiFonts fonts;
-    readonly UiTextures textures = new();
+    readonly UiTextures textures;
+    readonly ClearedWindow cleared = new();
     readonly Vector2[] fan = new Vector2[16];
 
-    public UiRenderer(Log log) => fonts = new UiFonts(log);
+    public UiRenderer(Log log)
+    {
+        atlas = new UiAtlas();
+        fonts = new UiFonts(log, atlas);
+        textures = new UiTextures(atlas);
+    }
 
-    public void Draw(World world)
+    /// <summary>
+    /// Draws the canvases and screen buttons. <paramref name="windowClearedTo"/> is the colour the window was cleared
+    /// to when no camera drew to it this frame (null otherwise): opaque fills of that colour over untouched parts
+    /// are left out.
+    /// </summary>
+    public void Draw(World world, RColor? windowClearedTo = null)
     {
         var events = world.TryGetSystem<EventSystem>();
         if (events == null) return;
         events.Layout();
+        cleared.Begin(windowClearedTo);
         // 2D shapes are wound either way; culling would drop half the pies.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        // Shapes draw from the atlas's white patch, so they batch with the text and icons beside them.
+        fonts.ShareWithShapes();
         var canvases = events.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -61,10 +76,32 @@ public sealed class UiRenderer : IDisposable
         if (item.Kind == UiDrawKind.KeyCap) { DrawKeyCap(rect, item.Selectable!); return; }
         switch (item.Graphic)
         {
-            case Label label: DrawLabel(label, rect); break;
-            case Image image: DrawImage(image, rect); break;
-            case RawImage raw: DrawRaw(raw, rect); break;
+            case Label label:
+                DrawLabel(label, rect);
+                Drawn(rect, LabelBounds(label, rect));
+                break;
+            case Image image:
+                if (DrawImage(image, rect)) Drawn(rect, rect.ScreenRect);
+                break;
+            case RawImage raw:
+                DrawRaw(raw, rect);
+                Drawn(rect, rect.ScreenRect);
+                break;
         }
+    }
+
+    void Drawn(UiRect rect, Rect bounds) => cleared.Drawn(rect.HasClip ? bounds.Intersect(rect.ClipRect) : bounds);
+
+    // Text may run past its rectangle: the measured block, outline included, wherever the alignment puts it.
+    Rect LabelBounds(Label label, UiRect rect)
+    {
+        float scale = rect.ScreenScale.Y;
+        var size = fonts.Measure(label.Text, label.FontSize * scale, label.Bold, label.TabularDigits, label.LineSpacing);
+        float grow = MathF.Max(1f, label.OutlineWidth * scale) + 1f;
+        var r = rect.ScreenRect;
+        float x0 = MathF.Min(r.X, r.Center.X - size.X) - grow, x1 = MathF.Max(r.XMax, r.Center.X + size.X) + grow;
+        float y0 = MathF.Min(r.Y, r.Center.Y - size.Y) - grow, y1 = MathF.Max(r.YMax, r.Center.Y + size.Y) + grow;
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     static RColor Tinted(EngineColor c, Vector4 tint)
@@ -92,19 +129,25 @@ public sealed class UiRenderer : IDisposable
         return new Rect(min.X, min.Y, size.X, size.Y);
     }
 
-    void DrawImage(Image image, UiRect rect)
+    /// <summary>Draws an image; false when it drew nothing (see-through, empty, or a fill the window already shows).</summary>
+    bool DrawImage(Image image, UiRect rect)
     {
         var color = Tinted(image.Color, rect.Tint);
         var border = Tinted(image.BorderColor, rect.Tint);
-        if (color.A == 0 && (image.BorderWidth <= 0f || border.A == 0)) return;
+        if (color.A == 0 && (image.BorderWidth <= 0f || border.A == 0)) return false;
         float scale = rect.ScreenScale.Y;
         float rotation = rect.ScreenRotation;
         var screen = MathF.Abs(rotation) > 0.01f ? Unrotated(rect) : rect.ScreenRect;
-        if (screen.Width <= 0f || screen.Height <= 0f) return;
+        if (screen.Width <= 0f || screen.Height <= 0f) return false;
         float amount = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
-        if (amount <= 0f) return;
+        if (amount <= 0f) return false;
 
-        if (image.Sprite != null) { DrawSprite(image, rect, screen, rotation, amount, color); return; }
+        if (image.Sprite != null) { DrawSprite(image, rect, screen, rotation, amount, color); return true; }
+
+        // A plain opaque rectangle in the colour the window was cleared to, over a part nothing has drawn on: a no-op.
+        bool plain = image.FillMethod == FillMethod.None && MathF.Abs(rotation) <= 0.01f && image.CornerRadius * scale <= 0.5f
+                     && (image.BorderWidth <= 0f || border.A == 0 || border.Equals(color));
+        if (plain && cleared.WouldNotChange(rect.HasClip ? screen.Intersect(rect.ClipRect) : screen, color)) return false;
 
         bool circle = image.CornerRadius > 0f && image.IsCircle(screen, scale);
         if (circle)
@@ -124,7 +167,7 @@ public sealed class UiRenderer : IDisposable
             UiShapes.Circle(center, radius - edge, image.RingWidth * scale, start, end, color, radius);
             if (edge > 0f) UiShapes.Circle(center, radius, edge, 0f, 360f, border, radius);
             UiShapes.Clip(rect.HasClip ? rect.ClipRect : null);
-            return;
+            return true;
         }
 
         if (image.FillMethod == FillMethod.Radial360)
@@ -134,7 +177,7 @@ public sealed class UiRenderer : IDisposable
             int n = ImageFill.RadialPolygon(rect.LocalRect, start, end, fan);
             for (int i = 0; i < n; i++) fan[i] = Vector2.Transform(fan[i], rect.ToScreen);
             UiShapes.Fan(fan.AsSpan(0, n), color);
-            return;
+            return true;
         }
 
         if (image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical)
@@ -145,7 +188,7 @@ public sealed class UiRenderer : IDisposable
             if (r > 0f && MathF.Min(part.Width, part.Height) >= MathF.Min(2f * r, MathF.Min(screen.Width, screen.Height)) - 0.01f)
             {
                 UiShapes.Panel(part, r, color, image.BorderWidth * scale, border);
-                return;
+                return true;
             }
             ClipFill(image, rect, screen, amount);
         }
@@ -154,6 +197,7 @@ public sealed class UiRenderer : IDisposable
         else
             UiShapes.Panel(screen, image.CornerRadius * scale, color, image.BorderWidth * scale, border);
         UiShapes.Clip(rect.HasClip ? rect.ClipRect : null);
+        return true;
     }
 
     /// <summary>Clips to the filled part of a horizontal or vertical fill (and the scroll view, if any).</summary>
@@ -200,8 +244,9 @@ public sealed class UiRenderer : IDisposable
         if (raw.RenderTexture != null)
         {
             // Camera targets are stored bottom-up.
-            var tex = RenderTargets.GetTexture(raw.RenderTexture);
+            var tex = UiSprite.Whole(RenderTargets.GetTexture(raw.RenderTexture));
             UiShapes.Texture(tex, screen, raw.UvRect, flipY: true, rect.ScreenPivot, rotation, color);
+            RenderTargets.NoteShown(raw.RenderTexture, UiShapes.ToRectangle(screen));
         }
         else if (raw.Texture != null)
         {
@@ -226,6 +271,7 @@ public sealed class UiRenderer : IDisposable
         UiShapes.Panel(new Rect(cap.X, cap.Y + 1.5f * s, cap.Width, cap.Height), radius, Tinted(KeyCapEdge, tint), 0f, default);
         UiShapes.Panel(cap, radius, Tinted(KeyCapFill, tint), 0f, default);
         fonts.Draw(text, cap, TextAnchor.MiddleCenter, px, true, false, 1f, Tinted(KeyCapText, tint), 0f, default);
+        Drawn(rect, new Rect(cap.X, cap.Y, cap.Width, cap.Height + 1.5f * s));
     }
 
     void DrawScreenButton(ScreenButton b)
@@ -245,5 +291,6 @@ public sealed class UiRenderer : IDisposable
     {
         fonts.Dispose();
         textures.Dispose();
+        atlas.Dispose();
     }
 }

@@ -100,47 +100,51 @@ internal static class UiShapes
         for (int i = 1; i + 1 < pts.Length; i++) Raylib.DrawTriangle(pts[0], pts[i + 1], pts[i], color);
     }
 
-    /// <summary>A triangle fan (points in the image's own frame) textured with the part of the texture under each point,
+    /// <summary>A triangle fan (points in the image's own frame) textured with the part of the sprite under each point,
     /// drawn through <paramref name="toScreen"/>.</summary>
-    public static void TexturedFan(Texture2D tex, ReadOnlySpan<Vector2> pts, Rect area, Vector4 uv, bool flipY, RColor color, Matrix3x2 toScreen)
+    public static void TexturedFan(UiSprite sprite, ReadOnlySpan<Vector2> pts, Rect area, Vector4 uv, bool flipY, RColor color, Matrix3x2 toScreen)
     {
         if (pts.Length < 3) return;
         // Quads with a repeated corner, as raylib draws its own textured shapes: a mode change would drop the texture.
-        Rlgl.SetTexture(tex.Id);
+        Rlgl.SetTexture(sprite.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i + 1 < pts.Length; i++)
         {
-            Vertex(pts[0], area, uv, flipY, toScreen);
-            Vertex(pts[i + 1], area, uv, flipY, toScreen);
-            Vertex(pts[i], area, uv, flipY, toScreen);
-            Vertex(pts[i], area, uv, flipY, toScreen);
+            Vertex(pts[0], area, uv, flipY, sprite, toScreen);
+            Vertex(pts[i + 1], area, uv, flipY, sprite, toScreen);
+            Vertex(pts[i], area, uv, flipY, sprite, toScreen);
+            Vertex(pts[i], area, uv, flipY, sprite, toScreen);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    static void Vertex(Vector2 p, Rect area, Vector4 uv, bool flipY, Matrix3x2 toScreen)
+    static void Vertex(Vector2 p, Rect area, Vector4 uv, bool flipY, UiSprite sprite, Matrix3x2 toScreen)
     {
         float u = uv.X + (area.Width > 0 ? (p.X - area.X) / area.Width : 0f) * uv.Z;
         float v = uv.Y + (area.Height > 0 ? (p.Y - area.Y) / area.Height : 0f) * uv.W;
-        Rlgl.TexCoord2f(u, flipY ? 1f - v : v);
+        if (flipY) v = 1f - v;
+        // From the sprite's 0..1 to the texture's, through its region.
+        var src = sprite.Source;
+        Rlgl.TexCoord2f((src.X + u * src.Width) / sprite.Texture.Width, (src.Y + v * src.Height) / sprite.Texture.Height);
         var s = Vector2.Transform(p, toScreen);
         Rlgl.Vertex2f(s.X, s.Y);
     }
 
-    /// <summary>Draws part of a texture (uv in 0..1, y from the top) into a screen rectangle, rotated about a pivot.</summary>
-    public static void Texture(Texture2D tex, Rect dest, Vector4 uv, bool flipY, Vector2 pivot, float rotation, RColor color)
+    /// <summary>Draws part of a sprite (uv in 0..1, y from the top) into a screen rectangle, rotated about a pivot.</summary>
+    public static void Texture(UiSprite sprite, Rect dest, Vector4 uv, bool flipY, Vector2 pivot, float rotation, RColor color)
     {
-        var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Z * tex.Width, uv.W * tex.Height);
-        if (flipY) src = new Rectangle(src.X, tex.Height - src.Y, src.Width, -src.Height);
+        var r = sprite.Source;
+        var src = new Rectangle(r.X + uv.X * r.Width, r.Y + uv.Y * r.Height, uv.Z * r.Width, uv.W * r.Height);
+        if (flipY) src = new Rectangle(src.X, r.Y + r.Height - uv.Y * r.Height, src.Width, -src.Height);
         if (rotation == 0f)
         {
-            Raylib.DrawTexturePro(tex, src, ToRectangle(dest), Vector2.Zero, 0f, color);
+            Raylib.DrawTexturePro(sprite.Texture, src, ToRectangle(dest), Vector2.Zero, 0f, color);
             return;
         }
         var origin = pivot - dest.Min;
-        Raylib.DrawTexturePro(tex, src, new Rectangle(pivot.X, pivot.Y, dest.Width, dest.Height), origin, rotation, color);
+        Raylib.DrawTexturePro(sprite.Texture, src, new Rectangle(pivot.X, pivot.Y, dest.Width, dest.Height), origin, rotation, color);
     }
 
     /// <summary>A plain rectangle rotated about a screen pivot.</summary>

@@ -14,6 +14,9 @@ public sealed class AnimationClipState
     internal bool ended;
     internal ClipWrapMode wrapMode;
 
+    /// <summary>The player this state belongs to, told when the state starts so a resting player ticks again.</summary>
+    [NoCopy] internal AnimationPlayer? owner;
+
     // Resolved curve targets (indices into the player's slots); rebuilt on first use after a copy.
     [NoCopy] internal int[]? bindings;
     internal int bindingVersion;
@@ -98,6 +101,7 @@ public sealed class AnimationClipState
             ended = false;
         }
         enabled = true;
+        owner?.Wake();
     }
 
     internal void Stop()

@@ -60,7 +60,7 @@ public sealed class AnimationPlayer : Behaviour, IAnimationTicker
     public AnimationClipState AddClip(AnimationClipDef clipDef)
     {
         ArgumentNullException.ThrowIfNull(clipDef);
-        var s = new AnimationClipState(clipDef);
+        var s = new AnimationClipState(clipDef) { owner = this };
         for (int i = 0; i < states.Count; i++)
             if (string.Equals(states[i].Name, clipDef.Name, StringComparison.Ordinal)) { states[i] = s; return s; }
         states.Add(s);
@@ -152,6 +152,8 @@ public sealed class AnimationPlayer : Behaviour, IAnimationTicker
 
     protected override void OnEnable()
     {
+        // A copy's states come without their owner; they tell this player when they start.
+        for (int i = 0; i < states.Count; i++) states[i].owner = this;
         World.GetSystem<AnimationSystem>().Register(this);
         if (PlayAutomatically && clip != null && !IsPlaying()) Play(clip.Name);
     }
@@ -167,6 +169,12 @@ public sealed class AnimationPlayer : Behaviour, IAnimationTicker
     int IAnimationTicker.TickSlot { get => tickSlot; set => tickSlot = value; }
     bool IAnimationTicker.TicksUnscaled => UseUnscaledTime;
     void IAnimationTicker.Tick(float deltaTime) => Advance(deltaTime);
+
+    /// <summary>A state started: a player at rest goes back on the animation system's list.</summary>
+    internal void Wake()
+    {
+        if (tickSlot < 0 && IsActiveAndEnabled) World.GetSystem<AnimationSystem>().Register(this);
+    }
 
     internal void Advance(float dt)
     {
@@ -184,7 +192,12 @@ public sealed class AnimationPlayer : Behaviour, IAnimationTicker
             }
             s.time += dt * s.speed;
         }
-        if (!any) return;
+        if (!any)
+        {
+            // Nothing plays: off the list until a state starts again, so a resting player costs no frame anything.
+            World.TryGetSystem<AnimationSystem>()?.Unregister(this);
+            return;
+        }
 
         Sample();
 

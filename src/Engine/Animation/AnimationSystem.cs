@@ -14,6 +14,7 @@ public sealed class AnimationSystem : EngineSystem
     public override int Order => 50;
 
     public int AnimatorCount => animators.Count;
+    /// <summary>Players on the list: enabled ones with a clip playing (a resting player leaves until one starts).</summary>
     public int PlayerCount => players.Count;
 
     internal void Register(Animator a) => animators.Add(a);

@@ -62,15 +62,19 @@ internal sealed class Lifecycle
     public void Activate(Component c)
     {
         if (c is not Behaviour b || b.IsDestroyed) return;
+        var info = TypeInfoCache.Get(b.GetType());
         if (!b.awoken)
         {
             b.awoken = true;
-            Call(b, static x => x.RunAwake(), "Awake");
-            if (!b.SceneObject.ActiveInHierarchy || b.IsDestroyed) return;
+            if (info.HasAwake)
+            {
+                Call(b, static x => x.RunAwake(), "Awake");
+                if (!b.SceneObject.ActiveInHierarchy || b.IsDestroyed) return;
+            }
         }
         if (!b.Enabled || b.enabledActive) return;
         b.enabledActive = true;
-        Call(b, static x => x.RunOnEnable(), "OnEnable");
+        if (info.HasOnEnable) Call(b, static x => x.RunOnEnable(), "OnEnable");
         if (!b.enabledActive) return;
         if (!b.started) pendingStart.Add(b);
         else AddToLists(b);
@@ -83,7 +87,7 @@ internal sealed class Lifecycle
         if (!b.enabledActive) return;
         b.enabledActive = false;
         RemoveFromLists(b);
-        Call(b, static x => x.RunOnDisable(), "OnDisable");
+        if (TypeInfoCache.Get(b.GetType()).HasOnDisable) Call(b, static x => x.RunOnDisable(), "OnDisable");
     }
 
     public void Destroyed(Component c)
@@ -121,7 +125,7 @@ internal sealed class Lifecycle
             {
                 if (b.started || !b.enabledActive || b.IsDestroyed) continue;
                 b.started = true;
-                Call(b, static x => x.RunStart(), "Start");
+                if (TypeInfoCache.Get(b.GetType()).HasStart) Call(b, static x => x.RunStart(), "Start");
                 if (b.enabledActive && b.updateSlot < 0 && b.lateSlot < 0 && b.fixedSlot < 0) AddToLists(b);
             }
             startBatch.Clear();

@@ -14,6 +14,8 @@ internal sealed class TypeInfoCache
 
     public readonly Type Type;
     public readonly bool HasUpdate, HasLateUpdate, HasFixedUpdate;
+    /// <summary>The type has its own lifecycle call; the engine skips calling the empty base one.</summary>
+    public readonly bool HasAwake, HasOnEnable, HasOnDisable, HasStart;
     readonly Func<Component> factory;
     readonly ConcurrentDictionary<string, MethodBinding?> bindings = new(StringComparer.Ordinal);
     FieldInfo[]? cloneFields;
@@ -24,6 +26,10 @@ internal sealed class TypeInfoCache
         HasUpdate = Overrides(type, "Update");
         HasLateUpdate = Overrides(type, "LateUpdate");
         HasFixedUpdate = Overrides(type, "FixedUpdate");
+        HasAwake = Overrides(type, "Awake");
+        HasOnEnable = Overrides(type, "OnEnable");
+        HasOnDisable = Overrides(type, "OnDisable");
+        HasStart = Overrides(type, "Start");
         var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         factory = ctor == null || type.IsAbstract
             ? () => throw new InvalidOperationException($"{type.Name} needs a parameterless constructor")

@@ -19,6 +19,8 @@ public abstract class Collider : Behaviour
     [NoCopy] internal PhysicsBody? body;
     [NoCopy] internal SceneObject? owner;
     [NoCopy] internal int id;
+    /// <summary>Touching pairs this collider is part of (kept by the contact tracker).</summary>
+    [NoCopy] internal int pairCount;
     [NoCopy] internal readonly List<RigidBodyShape> shapes = new(1);
     /// <summary>The static body kept while disabled, and the last primitive (at <see cref="spareScale"/>), reused
     /// when the collider comes back unchanged.</summary>

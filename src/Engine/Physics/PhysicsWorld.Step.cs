@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
         if (movingOrderDirty)
         {
             movingBodies.Sort(static (x, y) => x.Depth.CompareTo(y.Depth));
+            for (int i = 0; i < movingBodies.Count; i++) movingBodies[i].ListIndex = i;
             movingOrderDirty = false;
         }
         for (int i = 0; i < movingBodies.Count; i++)

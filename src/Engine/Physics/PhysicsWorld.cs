@@ -153,7 +153,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             body = Revive(c.spareBody) ?? new PhysicsBody(this, null, c.Transform);
             c.spareBody = null;
-            staticBodies.Add(body);
+            Keep(staticBodies, body);
         }
         body.Colliders.Add(c);
         c.body = body;
@@ -197,7 +197,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         var body = Revive(rb.spareBody) ?? new PhysicsBody(this, rb, rb.Transform);
         rb.spareBody = null;
         rb.body = body;
-        movingBodies.Add(body);
+        Keep(movingBodies, body);
         movingOrderDirty = true;
         Adopt(rb.Transform, rb);
         MarkDirty(body);
@@ -253,11 +253,33 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (body.Removed) return;
         body.Removed = true;
         body.Dirty = false;
-        if (body.IsStatic) staticBodies.Remove(body);
-        else movingBodies.Remove(body);
+        if (body.IsStatic) Drop(staticBodies, body);
+        else
+        {
+            Drop(movingBodies, body);
+            movingOrderDirty = true; // the last body took its place; the order by depth is restored before the next step
+        }
         for (int i = 0; i < body.IgnoreWith.Count; i++) body.IgnoreWith[i].IgnoreWith.Remove(body);
         body.IgnoreWith.Clear();
         body.Park();
+    }
+
+    static void Keep(List<PhysicsBody> list, PhysicsBody body)
+    {
+        body.ListIndex = list.Count;
+        list.Add(body);
+    }
+
+    // Bodies come and go with pooled copies: the last one takes the leaver's place, no walk along the list.
+    static void Drop(List<PhysicsBody> list, PhysicsBody body)
+    {
+        int i = body.ListIndex;
+        if (i < 0 || i >= list.Count || list[i] != body) { list.Remove(body); body.ListIndex = -1; return; }
+        var last = list[^1];
+        list[i] = last;
+        last.ListIndex = i;
+        list.RemoveAt(list.Count - 1);
+        body.ListIndex = -1;
     }
 
     PhysicsBody? Revive(PhysicsBody? spare)

@@ -60,7 +60,8 @@ public sealed class EventSystem : EngineSystem
             if (!canvases[i].IsNested) canvases[i].Layout(layoutScreen);
     }
 
-    void EnsureLayout()
+    /// <summary>Lays out unless this frame's layout for this screen size is done.</summary>
+    internal void EnsureLayout()
     {
         if (layoutFrame != World.Time.FrameCount || layoutScreen != World.ScreenSize) Layout();
     }
@@ -131,9 +132,11 @@ public sealed class EventSystem : EngineSystem
 
     protected internal override void EarlyUpdate()
     {
-        EnsureLayout();
         var input = World.GetSystem<InputSystem>();
         var pointers = input.Pointers;
+        // Hit tests need this frame's layout; with no pointer and no wheel there is nothing to hit, so no layout:
+        // the renderer lays the canvases out before it draws, and IsPointerOverWidget lays out when asked.
+        if (pointers.Count > 0 || input.MouseScrollDelta != 0f) EnsureLayout();
         for (int i = 0; i < pointers.Count; i++)
         {
             var p = pointers[i];

@@ -44,7 +44,8 @@ public sealed class UiRect : Component
     /// <summary>The rectangle in the parent's canvas units, before this object's scale and rotation.</summary>
     public Rect LocalRect => localRect;
     /// <summary>Screen pixels (y down) covered by this object; the bounding box when it is rotated.</summary>
-    public Rect ScreenRect => screenRect;
+    /// <remarks>Reading it lays the canvases out for this frame first when nothing has yet (no pointer, no renderer).</remarks>
+    public Rect ScreenRect { get { EnsureLaidOut(); return screenRect; } }
     /// <summary>The scroll view clip in screen pixels, when <see cref="HasClip"/>.</summary>
     public Rect ClipRect => clipRect;
     public bool HasClip => hasClip;
@@ -57,7 +58,16 @@ public sealed class UiRect : Component
     /// <summary>Canvas units (this object's parent frame) to screen pixels.</summary>
     public Matrix3x2 ToScreen => toScreen;
     /// <summary>The pivot on screen.</summary>
-    public Vector2 ScreenPivot => Vector2.Transform(localRect.Min + localRect.Size * Pivot, toScreen);
+    public Vector2 ScreenPivot { get { EnsureLaidOut(); return Vector2.Transform(localRect.Min + localRect.Size * Pivot, toScreen); } }
+
+    // Layout is lazy: the event system lays out when a pointer needs hit tests, the renderer before it draws, and
+    // anything else that asks for a screen rectangle (pad navigation, the scope's aim scaling, tests) gets one here.
+    void EnsureLaidOut()
+    {
+        var world = World;
+        if (layoutFrame == world.Time.FrameCount) return;
+        world.TryGetSystem<EventSystem>()?.EnsureLayout();
+    }
 
     public Vector2 ScreenToLocal(Vector2 screen) => Vector2.Transform(screen, fromScreen);
 

@@ -26,7 +26,9 @@ public class enemy_damage : Behaviour, IDamageReceiver
     public Animator? animator;
     public bool is_night_vision;
 
-    [NoCopy] readonly List<Rigidbody> bodies = new();
+    // The soldier's own bodies, found once and kept by a pooled copy (its parts never change).
+    [NoCopy, KeepOnReuse] readonly List<Rigidbody> bodies = new();
+    [NoCopy, KeepOnReuse] bool bodies_found;
 
     protected override void Start()
     {
@@ -92,13 +94,15 @@ public class enemy_damage : Behaviour, IDamageReceiver
     /// <summary>Ragdoll on: every body of the hierarchy falls freely. Off: they follow the animation.</summary>
     void set_ragdoll(bool on)
     {
-        bodies.Clear();
-        SceneObject.GetComponentsInChildren(bodies, true);
+        if (!bodies_found)
+        {
+            bodies_found = true;
+            SceneObject.GetComponentsInChildren(bodies, true);
+        }
         for (int i = 0; i < bodies.Count; i++)
         {
             if (bodies[i].IsDestroyed) continue;
             bodies[i].IsKinematic = !on;
         }
-        bodies.Clear();
     }
 }

@@ -64,6 +64,11 @@ public class soldier_rifle : Behaviour
     /// <summary>The player's trigger that enemy bullets are tested against (tagged like him), else none.</summary>
     Collider? hit_zone(SceneObject p)
     {
+        // The rig keeps it on its root; only a rig that does not needs the walk through all its parts.
+        scratch.Clear();
+        p.GetComponents(scratch);
+        for (int i = 0; i < scratch.Count; i++)
+            if (scratch[i].IsTrigger && scratch[i].CompareTag(GameTags.Player)) { var own = scratch[i]; scratch.Clear(); return own; }
         scratch.Clear();
         p.GetComponentsInChildren(scratch);
         Collider? found = null;

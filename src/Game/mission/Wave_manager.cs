@@ -94,7 +94,7 @@ public class Wave_manager : Behaviour
         int each = Math.Min(total, MaxPrewarm);
         var pool = SpawnPool.Instance;
         for (int i = 0; i < enemy_templates.Count; i++)
-            if (enemy_templates[i] != null) pool.Prewarm(enemy_templates[i], each);
+            if (enemy_templates[i] != null) pool.Prewarm(enemy_templates[i], each, wake: true);
     }
 
     void spawn_soldiers(SceneObject container)

@@ -92,9 +92,12 @@ public sealed class SpawnPool : Behaviour
 
     /// <summary>
     /// Makes copies ahead, until this pool has made at least <paramref name="count"/> of the template, so the first
-    /// spawns of the mission find them ready (a wave's soldiers, say). Cheap to call again once it has.
+    /// spawns of the mission find them ready (a wave's soldiers, say). Cheap to call again once it has. With
+    /// <paramref name="wake"/> each copy is woken and put to sleep once, so what its parts build when they first
+    /// wake (physics shapes, caches) is built now rather than in the frame it is first used: only for templates whose
+    /// Awake and OnEnable do nothing but set themselves up (soldiers do; the final-kill bullet slows time).
     /// </summary>
-    public void Prewarm(SceneObject template, int count)
+    public void Prewarm(SceneObject template, int count, bool wake = false)
     {
         made.TryGetValue(template, out int have);
         if (have >= count) return;
@@ -103,6 +106,11 @@ public sealed class SpawnPool : Behaviour
         {
             var copy = MakeCopy(template, Vector3.Zero, Quaternion.Identity);
             var marker = copy.GetComponent<PooledObject>()!;
+            if (wake && template.ActiveSelf)
+            {
+                copy.SetActive(true);
+                copy.SetActive(false);
+            }
             marker.in_pool = true;
             stack.Push(copy);
         }

@@ -17,6 +17,35 @@ public class AnimationPlayerTests
     }
 
     [Fact]
+    public void A_player_with_nothing_playing_leaves_the_frame_and_comes_back_whichever_way_a_clip_starts()
+    {
+        var (host, player) = Make();
+        var system = host.World.GetSystem<AnimationSystem>();
+        host.Step();
+        Assert.Equal(0, system.PlayerCount);
+
+        player.Play("Bolt");
+        Assert.Equal(1, system.PlayerCount);
+        host.Step(30); // past its end
+        Assert.False(player.IsPlaying());
+        Assert.Equal(0, system.PlayerCount);
+
+        // Through the state itself, as scripts do, and on a copy whose states came without their player.
+        player["Idle"]!.Enabled = true;
+        host.Step(5);
+        Assert.Equal(5 * Dt, player["Idle"]!.Time, 4);
+        player.Stop();
+        host.Step();
+        var copy = host.World.Instantiate(player.SceneObject).GetComponent<AnimationPlayer>()!;
+        host.Step();
+        Assert.Equal(0, system.PlayerCount);
+        copy["Idle"]!.Enabled = true;
+        host.Step(2);
+        Assert.Equal(2 * Dt, copy["Idle"]!.Time, 4);
+        Assert.Equal(1, system.PlayerCount);
+    }
+
+    [Fact]
     public void A_cross_fade_hands_over_on_time_and_the_old_clip_stops_at_the_end_of_the_fade()
     {
         var (host, player) = Make();

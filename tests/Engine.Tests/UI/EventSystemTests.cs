@@ -7,6 +7,25 @@ namespace Brindlecrest.Engine.Tests.UI;
 public class EventSystemTests
 {
     [Fact]
+    public void Frames_without_a_pointer_or_the_wheel_lay_nothing_out_and_a_press_still_finds_its_widget()
+    {
+        var ui = new UiFixture();
+        var clicks = new List<string>();
+        var b = ui.AddButton("b", 100, 100, 200, 100, clicks);
+        var rect = b.GetComponent<UiRect>()!;
+        ui.Host.Step(3);
+        Assert.Equal(-1, rect.layoutFrame); // idle: never laid out
+
+        // Moved while idle: the press lands where it is now.
+        rect.Place(Vector2.Zero, new Vector2(500, 100), new Vector2(200, 100));
+        ui.Click(new Vector2(600, 150));
+        Assert.Equal(new[] { "b" }, clicks);
+        int laidOut = rect.layoutFrame;
+        ui.Host.Step(3);
+        Assert.Equal(laidOut, rect.layoutFrame);
+    }
+
+    [Fact]
     public void A_press_goes_to_the_top_most_widget_only()
     {
         var ui = new UiFixture();

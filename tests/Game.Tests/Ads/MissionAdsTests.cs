@@ -72,6 +72,8 @@ public class MissionAdsTests
             if (Stage.VideoPlaying) Host.RunSeconds(1.2f);
             Assert.False(Stage.VideoPlaying);
             // Without a video the house interstitial came instead: closed with Esc.
+            // Panels take keys from the frame after they show.
+            Host.Step();
             if (Host.World.FindObjectOfType<Custom_Interstitial>()!.inst_bg!.SceneObject.ActiveInHierarchy) Press(Key.Escape);
             Host.Step();
         }

@@ -11,13 +11,33 @@ namespace Brindlecrest.Content.Mission.Hud;
 /// The loading screen: its own canvas above everything (sort order 20), an opaque slate backdrop, the percentage
 /// and a long amber bar. Hidden until a scene change activates it.
 /// </summary>
-internal static class LoadingScreen
+public static class LoadingScreen
 {
     public const int SortOrder = 20;
     static readonly Color Backdrop = Color.FromRgba(0x14, 0x19, 0x1F);
     static readonly Color Stripe = Color.FromRgba(0x1E, 0x24, 0x2B);
 
     public static SceneObject Build(Scene scene, List<SceneObject> hidden)
+    {
+        var (canvas, percent, bar) = BuildCard(scene);
+        // Why a load failed, shown for a moment before the way back.
+        var error = Label(canvas.Transform, "error", "", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.Red, Center,
+            new Vector2(0, 140), new Vector2(900, 60));
+        error.SceneObject.SetActive(false);
+        var loader = canvas.SceneObject.AddComponent<loading_text>();
+        loader.error_text = error;
+        loader.percentage_loaded = percent;
+        loader.loading_bar = bar;
+        loader.objs = hidden;
+        canvas.SceneObject.SetActive(false);
+        return canvas.SceneObject;
+    }
+
+    /// <summary>
+    /// The screen's look alone, shown at once: what the desktop draws while the first scene of a launch is built
+    /// on its worker, before any scene (and so any loading screen of a scene) exists.
+    /// </summary>
+    public static (Canvas Canvas, Label Percent, Image Bar) BuildCard(Scene scene)
     {
         var canvas = Canvas(scene, "loading_screen", SortOrder);
         var root = canvas.Transform;
@@ -34,16 +54,6 @@ internal static class LoadingScreen
         var bar = Bar(root, "loading_bar", Center, new Vector2(0, 30), new Vector2(640, 14), UiStyle.Amber, 0f);
         Label(root, "hint", "Tip: hold Shift in the scope to steady your aim.", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText,
             Center, new Vector2(0, 80), new Vector2(640, 26));
-
-        var error = Label(root, "error", "", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.Red, Center, new Vector2(0, 140), new Vector2(900, 60));
-        error.SceneObject.SetActive(false);
-
-        var loader = canvas.SceneObject.AddComponent<loading_text>();
-        loader.error_text = error;
-        loader.percentage_loaded = percent;
-        loader.loading_bar = bar;
-        loader.objs = hidden;
-        canvas.SceneObject.SetActive(false);
-        return canvas.SceneObject;
+        return (canvas, percent, bar);
     }
 }

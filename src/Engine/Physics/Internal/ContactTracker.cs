@@ -55,6 +55,7 @@ internal sealed class ContactTracker
             // The collider switched between trigger and solid while touching: end one kind, begin the other.
             Raise(a, b, p.Trigger ? ContactKind.TriggerExit : ContactKind.CollisionExit, Vector3.Zero, Vector3.Zero);
         }
+        if (!existed) { a.pairCount++; b.pairCount++; }
         p.A = a;
         p.B = b;
         p.Trigger = trigger;
@@ -80,26 +81,36 @@ internal sealed class ContactTracker
         for (int i = 0; i < stale.Count; i++)
         {
             if (!pairs.Remove(stale[i], out var p)) continue;
+            Forget(p);
             Raise(p.A, p.B, p.Trigger ? ContactKind.TriggerExit : ContactKind.CollisionExit, Vector3.Zero, Vector3.Zero);
         }
+    }
+
+    static void Forget(in Pair p)
+    {
+        p.A.pairCount--;
+        p.B.pairCount--;
     }
 
     /// <summary>Ends every pair of a collider that leaves the physics world.</summary>
     public void Remove(Collider c)
     {
-        if (pairs.Count == 0) return;
+        // Most colliders that leave (a soldier's hit boxes, a spent bullet) touch nothing: no walk over every pair.
+        if (pairs.Count == 0 || c.pairCount <= 0) return;
         stale.Clear();
         foreach (var kv in pairs)
             if (kv.Value.A == c || kv.Value.B == c) stale.Add(kv.Key);
         for (int i = 0; i < stale.Count; i++)
         {
             if (!pairs.Remove(stale[i], out var p)) continue;
+            Forget(p);
             Raise(p.A, p.B, p.Trigger ? ContactKind.TriggerExit : ContactKind.CollisionExit, Vector3.Zero, Vector3.Zero);
         }
     }
 
     public void Clear()
     {
+        foreach (var kv in pairs) Forget(kv.Value);
         pairs.Clear();
         Events.Clear();
     }

@@ -24,6 +24,8 @@ internal sealed class PhysicsBody
     public Vector3 ComOffset;
     public int SyncedVersion = int.MinValue;
     public int Depth;
+    /// <summary>Where the world keeps it in its list of static or moving bodies, so it leaves in one step.</summary>
+    public int ListIndex = -1;
     public bool Dirty, Removed, HasTriangles, KinematicMoving;
     /// <summary>Step stamp of the last rebuild; contact pairs of a freshly rebuilt body get one step of grace.</summary>
     public int RebuiltStamp = int.MinValue;

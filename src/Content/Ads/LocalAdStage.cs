@@ -14,7 +14,7 @@ namespace Brindlecrest.Content.Ads;
 /// a countdown, a progress bar and a close button). Everything runs on real time, so it also runs while the game is
 /// paused. While a full-screen ad shows, the screens under it are hidden.
 /// </summary>
-public sealed class LocalAdStage : Behaviour
+public sealed class LocalAdStage : Behaviour, IFullScreenAd
 {
     public const int SortOrder = 1000;
 
@@ -41,6 +41,11 @@ public sealed class LocalAdStage : Behaviour
     public bool InterstitialShowing => interstitial != null && interstitial.ActiveSelf;
     public bool VideoPlaying => video != null && video.ActiveSelf;
 
+    // A video is watched, not closed: only the interstitial counts as one the player closes.
+    bool IFullScreenAd.is_showing => InterstitialShowing;
+
+    void IFullScreenAd.close_ad() => close_interstitial();
+
     /// <summary>Runs <paramref name="action"/> after that many real seconds (a load finishing).</summary>
     public void After(float seconds, Action action) => StartSequence(later(seconds, action));
 
@@ -60,7 +65,9 @@ public sealed class LocalAdStage : Behaviour
         if (banner_icon != null) banner_icon.Texture = icon;
         if (banner_name != null) banner_name.Text = name;
         if (banner_note != null) banner_note.Text = note();
-        banner?.SetActive(true);
+        // A banner that loads under a full-screen ad shows when the ad closes.
+        if (VideoPlaying || InterstitialShowing) cover.RememberBanner(banner);
+        else banner?.SetActive(true);
     }
 
     internal void HideBanner(LocalBanner view)
@@ -68,6 +75,7 @@ public sealed class LocalAdStage : Behaviour
         if (shownBanner != view) return;
         shownBanner = null;
         banner?.SetActive(false);
+        cover.ForgetBanner();
     }
 
     public void banner_pressed() => AdsConnection.OpenLink(World, bannerLink);
@@ -87,7 +95,7 @@ public sealed class LocalAdStage : Behaviour
         interstitialClosed = onClosed;
         closeLeft = Service?.Settings.CloseCountdownSeconds ?? 5f;
         lastShown = -1;
-        cover.Hide(World, SceneObject);
+        cover.Hide(World, SceneObject, banner);
         interstitial?.SetActive(true);
     }
 
@@ -115,7 +123,7 @@ public sealed class LocalAdStage : Behaviour
         rewardedVideo = rewarded;
         videoLength = videoLeft = Math.Max(0.1f, Service?.Settings.VideoSeconds ?? 6f);
         lastShown = -1;
-        cover.Hide(World, SceneObject);
+        cover.Hide(World, SceneObject, banner);
         flyCamera = Flythrough.Start(World);
         video?.SetActive(true);
         UpdateVideo(0f);
@@ -198,17 +206,32 @@ public sealed class LocalAdStage : Behaviour
     {
         readonly List<Canvas> canvases = new();
 
-        public void Hide(World world, SceneObject own)
+        SceneObject? banner;
+
+        public void Hide(World world, SceneObject own, SceneObject? ownBanner)
         {
             Restore();
+            // The stage's own banner would show through a video: it waits under the ad.
+            if (ownBanner is { ActiveSelf: true })
+            {
+                banner = ownBanner;
+                banner.SetActive(false);
+            }
             foreach (var c in world.FindObjectsOfType<Canvas>())
                 if (c.SceneObject != own && c.Enabled) { c.Enabled = false; canvases.Add(c); }
         }
+
+        public void RememberBanner(SceneObject? b) => banner = b;
+
+        /// <summary>The banner was hidden while under the ad: it does not come back after.</summary>
+        public void ForgetBanner() => banner = null;
 
         public void Restore()
         {
             foreach (var c in canvases) if (!c.IsDestroyed) c.Enabled = true;
             canvases.Clear();
+            banner?.SetActive(true);
+            banner = null;
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Brindlecrest.Game;
 /// newest picture the catalogue has fetched (the configured slot-0 picture before any has arrived), asks the
 /// catalogue for one more each time, and on closing puts back the banner that fits the panel showing.
 /// </summary>
-public sealed class Custom_Interstitial : Behaviour
+public sealed class Custom_Interstitial : Behaviour, IFullScreenAd
 {
     public bool IsInGame;
     public SceneObject? LevelStartPanel, PausePanel, VictoryPanel, FailPanel;
@@ -130,6 +130,10 @@ public sealed class Custom_Interstitial : Behaviour
         else if (VictoryPanel is { ActiveSelf: true } || FailPanel is { ActiveSelf: true }) Show_Banner(BANNERTYPE.LevelEndBanner);
         else Show_Banner(BANNERTYPE.SimpleBanner);
     }
+
+    public bool is_showing => inst_bg != null && inst_bg.SceneObject.ActiveInHierarchy;
+
+    public void close_ad() => UI_Close_btn();
 
     public void Show_Banner(BANNERTYPE kind) => ads?.ShowBanner(kind);
     public void Hide_Banner() => ads?.HideBanner();

@@ -147,21 +147,23 @@ public class MissionAdsTests
     }
 
     [Fact]
-    public void The_level_end_shows_a_network_banner_and_a_full_screen_ad_hides_the_panels_keys_until_closed()
+    public void At_the_level_end_the_video_covers_the_panels_and_their_keys_and_the_banner_waits_under_it()
     {
         var rig = new Rig();
         rig.Press(Key.Enter);
         GameManager.soldier_killed = 4;
         rig.Gui.game_is_ended(true);
         rig.Host.RunSeconds(0.2f);
-        Assert.True(rig.Stage.BannerShowing);
-        Assert.True(AdManager.IsBannerOnScreen);
         // The level-end video (the second network's, ready) covers the panels: Enter does not reach NEXT LEVEL.
         Assert.True(rig.Stage.VideoPlaying);
+        Assert.True(AdManager.IsBannerOnScreen);
+        Assert.False(rig.Stage.BannerShowing);
         rig.Press(Key.Enter);
         Assert.False(rig.Gui.loading_obj!.ActiveSelf);
         rig.Host.RunSeconds(1.2f);
         Assert.False(rig.Stage.VideoPlaying);
+        Assert.True(rig.Stage.BannerShowing);
         Assert.True(rig.Gui.level_success_panel!.ActiveInHierarchy);
     }
+
 }

@@ -41,7 +41,7 @@ public sealed record DesktopOptions
     /// <summary>Print a "probe:" line about the view every this many frames (window tests that drive real devices).</summary>
     public int? ProbeEvery { get; init; }
 
-    /// <summary>"local" (the local ad service, the default) or "off".</summary>
+    /// <summary>"local" (the local ad service, the default) or "off" (no ads object, no ads at all).</summary>
     public string Ads { get; init; } = "local";
     /// <summary>Share of ad requests the local service fills, 0 to 1 (tests use less than 1).</summary>
     public double? AdsFill { get; init; }
@@ -82,7 +82,7 @@ public sealed record DesktopOptions
           --probe-every N       print the view's angles every N frames (for tests)
           --report-startup      print the time to the first frame
           --report-frame-time   print the mean frame time at exit
-          --ads local|off       the local ad service fills the ad placements (default), or no ads from a network
+          --ads local|off       the local ad service fills the ad placements (default), or no ads at all
           --ads-fill R          share of ad requests the local service fills, 0 to 1 (default 1)
           --ads-load-delay S    seconds an ad takes to load (default 1.5)
           --house-ads URL       the house-ad catalogue server (see tools/CatalogueServer)

@@ -43,9 +43,13 @@ internal sealed class DesktopPlatform : IDisposable
     /// <summary>The ads object as the boot scene will make it, and the networks started with the stored consent.</summary>
     public static void CreateAds(World world, DesktopOptions options, ISettingsStore store)
     {
+        // The release-date check the boot scene runs, on an object of its own that outlives scene loads.
+        world.Scenes.Persistent.Create("date_checker").AddComponent<read_date>();
+        // Ads off: no ads object, so every screen skips its ad work (the house ads too).
+        if (options.Ads == "off") return;
         var services = new AdServices
         {
-            Mode = options.Ads == "off" ? AdsMode.Off : AdsMode.Local,
+            Mode = AdsMode.Local,
             Local = new LocalAdSettings
             {
                 FillRate = options.AdsFill ?? 1.0,
@@ -58,8 +62,6 @@ internal sealed class DesktopPlatform : IDisposable
 #endif
         }.WithEnvironment();
         AdsObject.Create(world, services);
-        // The release-date check the boot scene runs, on an object of its own that outlives scene loads.
-        world.Scenes.Persistent.Create("date_checker").AddComponent<read_date>();
         AdsObject.Start(world, store.HasKey(Keys.PlayerConsent) ? store.GetInt(Keys.PlayerConsent) != 0 : null);
     }
 

@@ -10,15 +10,17 @@ namespace Brindlecrest.Content;
 public static class GameScenes
 {
     /// <summary>The scene the desktop opens without --scene.</summary>
-    public const string FirstScene = MainMenuScene.Name;
+    public const string FirstScene = Menu.BootScene.Name;
 
     static readonly (string Name, Action<Scene> Build)[] table =
     [
+        (Menu.BootScene.Name, Menu.BootScene.Build),
         (DemoScene.Name, DemoScene.Build),
         (AxesScene.Name, AxesScene.Build),
         (Mission.AssaultScene.Name, Mission.AssaultScene.Build),
         (MainMenuScene.Name, MainMenuScene.Build),
         (RangeScene.Name, RangeScene.Build),
+        (RangeAssault.Name, RangeAssault.Build),
         (Mission.HudPreviewScene.Name, Mission.HudPreviewScene.Build),
         (LevelPreviewScene.Name, LevelPreviewScene.Build),
     ];

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Brindlecrest.Content;
+using Brindlecrest.Content.Menu;
 using Brindlecrest.Content.Mission;
 using Brindlecrest.Content.Sound;
 using Brindlecrest.Desktop.Audio;
@@ -21,7 +22,7 @@ namespace Brindlecrest.Desktop;
 /// The desktop game: opens the window, owns the world and its settings store, and runs the frame loop
 /// (host keys, input, one engine frame, 3D, canvas, overlay). Esc belongs to the game (pause), not to quitting.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IDisposable, IWindowControl
 {
     const string FullscreenKey = "desktop.fullscreen";
     const string VsyncKey = "desktop.vsync";
@@ -43,6 +44,7 @@ public sealed class DesktopHost : IDisposable
     readonly StartupClock startup = new();
     readonly RaylibInput deviceInput = new();
     InputScript? script;
+    readonly WalkScript? walk;
     int sequenceNumber;
     string? sequenceFolder;
     readonly StreamWriter? logFile;
@@ -50,6 +52,7 @@ public sealed class DesktopHost : IDisposable
     UiRenderer? ui;
     RaylibAudio? audio;
     bool windowOpen;
+    int fpsCap;
     int raylibScreenshots;
 
     public DesktopHost(DesktopOptions options)
@@ -67,8 +70,11 @@ public sealed class DesktopHost : IDisposable
         };
         store = SqliteSettingsStore.Open(DataPaths.SettingsPath(DataDirectory), world.Log);
         world.Prefs = store;
-        // Until the boot scene and the main menu exist, their first-run values are written here, before any scene.
-        FirstRunValues.ApplyAll(store);
+        world.Window = this;
+        // The boot scene writes the first-run values and the main menu its own; a launch straight into another
+        // scene (--level, --scene) skips both, so they are written here for it.
+        if (StartScene(options) != GameScenes.FirstScene) FirstRunValues.ApplyAll(store);
+        walk = options.WalkScript != null ? WalkScript.Load(options.WalkScript) : null;
         // On the desktop the mouse aims by default; a scripted run picks the path its player drives.
         var settings = world.GetSystem<PlayerSettings>();
         settings.DefaultAimMode = AimMode.Mouse;
@@ -84,8 +90,6 @@ public sealed class DesktopHost : IDisposable
         // Sounds are made on the loading worker; the log takes lines from any thread.
         SoundKit.Log = world.Log;
         platform = new DesktopPlatform(world, options, DataDirectory, store);
-        // Until the boot scene exists, the ads object is made here, before the first scene.
-        DesktopPlatform.CreateAds(world, options, store);
     }
 
     /// <summary>Raised after each drawn frame with its number (from 1) and its length in seconds; the benchmarks watch it.</summary>
@@ -136,6 +140,8 @@ public sealed class DesktopHost : IDisposable
         }
         if (options.InputScript != null && !LoadScript(options.InputScript)) return 2;
         if (options.AutoplayMouse) World.Scenes.SceneActivated += AimAutoplayWithMouse;
+        // The boot scene makes the ads object; a launch that skips it gets one here, before its first scene.
+        if (scene != BootScene.Name) DesktopPlatform.CreateAdsWithoutBoot(World, store);
         // The scene is built on a worker while the window opens and the loading screen draws.
         var launch = LaunchLoading.Begin(World, scene, options);
         OpenWindow();
@@ -150,8 +156,10 @@ public sealed class DesktopHost : IDisposable
         // The report leaves out the first frames, which pay for uploads and shader warm-up.
         int reportFrom = limit == int.MaxValue ? 60 : Math.Max(1, limit / 10);
         bool screenshotWritten = false;
-        var services = World.GetSystem<Engine.Web.PlatformServices>();
-        while (!Raylib.WindowShouldClose() && !services.QuitRequested)
+        bool menuReported = false;
+        int menuFrames = 0;
+        double menuWork = 0;
+        while (!Raylib.WindowShouldClose() && !World.QuitRequested)
         {
             double start = clock.Elapsed.TotalSeconds;
             bool measuring = overlay.Visible || options.ReportFrameTime;
@@ -160,6 +168,7 @@ public sealed class DesktopHost : IDisposable
             float dt = options.IsScripted ? ScriptedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
 
             World.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (walk != null && !walk.BeforeFrame(World)) break;
             PollInput(frame + 1);
             Host.Frame(dt);
             passes.End("engine");
@@ -190,6 +199,7 @@ public sealed class DesktopHost : IDisposable
                 foreach (var path in script.PendingScreenshots) Screenshots.Capture(path, log);
                 script.PendingScreenshots.Clear();
             }
+            if (walk?.ScreenshotDue is string shot) Screenshots.Capture(shot, log);
             SaveRequestedFrame();
             passes.Skip();
             double work = clock.Elapsed.TotalSeconds - start;
@@ -206,9 +216,23 @@ public sealed class DesktopHost : IDisposable
             FrameEnded?.Invoke(frame, now - last);
             last = clock.Elapsed.TotalSeconds;
             if (frame == 1 && options.ReportStartup) startup.Report(Console.Out);
+            if (World.Scenes.Active.Name == SceneNames.main_menu)
+            {
+                if (!menuReported && options.ReportStartup) StartupClock.Figure(Console.Out, "launch_to_menu_ms");
+                menuReported = true;
+                // The menu's first frames pay for its uploads and first layouts; the steady cost is what counts.
+                if (++menuFrames > 30) menuWork += work;
+            }
             if (frame >= limit || (script?.QuitRequested ?? false)) break;
         }
         if (options.ReportFrameTime) FrameReport.Write(Console.Out, frame, frameTimes, reported);
+        if (options.ReportFrameTime && menuFrames > 30)
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu_frame_ms: {menuWork / (menuFrames - 30) * 1000.0:0.00}"));
+        if (walk?.Failure != null)
+        {
+            log.Error(walk.Failure);
+            return 3;
+        }
         if (options.Screenshot != null && !screenshotWritten) return 1;
         return 0;
     }
@@ -243,7 +267,7 @@ public sealed class DesktopHost : IDisposable
         if (DisplayCheck.Problem() is { } noDisplay) throw new NoDisplayException(noDisplay);
         bool scripted = options.IsScripted;
         bool vsync = options.Vsync ?? (!scripted && store.GetInt(VsyncKey, 1) != 0);
-        int fpsCap = options.FpsCap ?? (scripted ? 0 : Math.Clamp(store.GetInt(FpsCapKey, DefaultFpsCap), 0, 1000));
+        fpsCap = options.FpsCap ?? (scripted ? 0 : Math.Clamp(store.GetInt(FpsCapKey, DefaultFpsCap), 0, 1000));
         bool fullscreen = options.Fullscreen ?? (!scripted && store.GetInt(FullscreenKey, 0) != 0);
 
         var flags = ConfigFlags.ResizableWindow;
@@ -329,10 +353,47 @@ public sealed class DesktopHost : IDisposable
 
     // The devices are read under --autoplay too: the scripted player's presses are injected apart from them, so a
     // person can still use the panels (the end panel after an autoplayed win). A script stands in for the devices.
+    // A walk through the menus stands in for the devices too: it presses keys and clicks as it goes.
     void PollInput(int frame)
     {
         if (script != null) script.Apply(World, frame);
-        else deviceInput.Poll(World);
+        else if (walk == null) deviceInput.Poll(World);
+    }
+
+    // ---- the window settings the settings panel changes (kept for the next launch) ----
+
+    public bool Fullscreen
+    {
+        get => windowOpen && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (!windowOpen || value == Fullscreen) return;
+            Raylib.ToggleBorderlessWindowed();
+            store.SetInt(FullscreenKey, value ? 1 : 0);
+        }
+    }
+
+    public bool Vsync
+    {
+        get => windowOpen && Raylib.IsWindowState(ConfigFlags.VSyncHint);
+        set
+        {
+            if (!windowOpen) return;
+            if (value) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            store.SetInt(VsyncKey, value ? 1 : 0);
+        }
+    }
+
+    public int FpsCap
+    {
+        get => fpsCap;
+        set
+        {
+            fpsCap = Math.Clamp(value, 0, 1000);
+            if (windowOpen) Raylib.SetTargetFPS(fpsCap);
+            store.SetInt(FpsCapKey, fpsCap);
+        }
     }
 
     void DrawCanvas(Raylib_cs.Color? windowClearedTo) => ui?.Draw(World, windowClearedTo);

@@ -34,6 +34,12 @@ public sealed record DesktopOptions
     public ulong? Seed { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>A development run (always so in a Debug build): the boot scene's testing mode.</summary>
+    public bool Dev { get; init; }
+    /// <summary>Seconds of the boot bar instead of the boot scene's own (0 lets the menu in as soon as it is built).</summary>
+    public float? BootSeconds { get; init; }
+    /// <summary>A walk through the menus to play (keys and clicks that wait for what the screen shows; window tests).</summary>
+    public string? WalkScript { get; init; }
     /// <summary>The scripted player aims with the captured mouse instead of dragging (implies --autoplay).</summary>
     public bool AutoplayMouse { get; init; }
     /// <summary>Device input to play from a file instead of reading the keyboard, mouse and pad (window tests).</summary>
@@ -57,10 +63,10 @@ public sealed record DesktopOptions
     public bool AnalyticsReport { get; init; }
 
     /// <summary>True when the run ends by itself after a set number of frames.</summary>
-    public bool IsScripted => Screenshot != null || Frames != null || InputScript != null;
+    public bool IsScripted => Screenshot != null || Frames != null || InputScript != null || WalkScript != null;
 
     /// <summary>Frames to render in a scripted run: the given count, or one for a bare screenshot.</summary>
-    public int FrameLimit => Frames ?? (Screenshot != null ? 1 : int.MaxValue);
+    public int FrameLimit => Frames ?? (Screenshot != null && InputScript == null && WalkScript == null ? 1 : int.MaxValue);
 
     public const string Usage = """
         usage: Brindlecrest [options]
@@ -79,8 +85,11 @@ public sealed record DesktopOptions
           --autoplay            let the game play itself
           --autoplay-mouse      let the game play itself, aiming with the captured mouse
           --input-script FILE   play keyboard, mouse and pad input from FILE (for tests)
+          --walk-script FILE    walk the menus by the steps in FILE, each waiting for what it needs (for tests)
           --probe-every N       print the view's angles every N frames (for tests)
-          --report-startup      print the time to the first frame
+          --dev                 development run: testing mode (a large first-run purse; Debug builds always)
+          --boot-seconds S      length of the boot bar (default 2; 0 opens the menu once it is built)
+          --report-startup      print the time to the first frame (and to the first frame of the main menu)
           --report-frame-time   print the mean frame time at exit
           --ads local|off       the local ad service fills the ad placements (default), or no ads at all
           --ads-fill R          share of ad requests the local service fills, 0 to 1 (default 1)
@@ -139,6 +148,9 @@ public sealed record DesktopOptions
                 case "--report-startup": o = o with { ReportStartup = true }; break;
                 case "--report-frame-time": o = o with { ReportFrameTime = true }; break;
                 case "--verbose": o = o with { Verbose = true }; break;
+                case "--dev": o = o with { Dev = true }; break;
+                case "--boot-seconds": o = o with { BootSeconds = Int(Value(), name, 0, 60, ref error) }; break;
+                case "--walk-script": o = o with { WalkScript = NonEmpty(Value(), name, ref error) }; break;
                 case "--ads": o = o with { Ads = AdsValue(Value(), name, ref error) }; break;
                 case "--ads-fill": o = o with { AdsFill = Real(Value(), name, 0, 1, ref error) }; break;
                 case "--ads-load-delay": o = o with { AdsLoadSeconds = Real(Value(), name, 0, 60, ref error) }; break;
@@ -154,7 +166,7 @@ public sealed record DesktopOptions
                     return null;
             }
             if (error != null) return null;
-            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--autoplay-mouse" or "--report-startup" or "--report-frame-time" or "--verbose"
+            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--autoplay-mouse" or "--report-startup" or "--report-frame-time" or "--verbose" or "--dev"
                 or "--analytics-report";
             if (flag && inline != null)
             {

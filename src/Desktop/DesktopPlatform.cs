@@ -28,6 +28,7 @@ internal sealed class DesktopPlatform : IDisposable
         services.Reachability = reachability;
         services.Links = new SystemLinkOpener(world.Log);
         services.Clipboard = Clipboard;
+        AdsObject.Launch = Services(options);
         queue = OpenQueue(dataDirectory, world.Log);
         if (queue != null)
         {
@@ -40,14 +41,12 @@ internal sealed class DesktopPlatform : IDisposable
 
     public RaylibClipboard Clipboard { get; } = new();
 
-    /// <summary>The ads object as the boot scene will make it, and the networks started with the stored consent.</summary>
-    public static void CreateAds(World world, DesktopOptions options, ISettingsStore store)
+    /// <summary>What the ads are launched with (the boot scene makes the ads object from it); null with --ads off.</summary>
+    public static AdServices? Services(DesktopOptions options)
     {
-        // The release-date check the boot scene runs, on an object of its own that outlives scene loads.
-        world.Scenes.Persistent.Create("date_checker").AddComponent<read_date>();
         // Ads off: no ads object, so every screen skips its ad work (the house ads too).
-        if (options.Ads == "off") return;
-        var services = new AdServices
+        if (options.Ads == "off") return null;
+        return new AdServices
         {
             Mode = AdsMode.Local,
             Local = new LocalAdSettings
@@ -57,10 +56,18 @@ internal sealed class DesktopPlatform : IDisposable
             },
             FirstServer = options.HouseAds ?? "",
             GeoService = options.GeoService ?? "",
-#if DEBUG
-            DevelopmentBuild = true,
-#endif
+            DevelopmentBuild = GameBuild.development,
         }.WithEnvironment();
+    }
+
+    /// <summary>
+    /// A launch straight into a scene past the boot scene: the release-date check and the ads object are made here,
+    /// and the networks started with the consent already given (if any), as the boot scene would.
+    /// </summary>
+    public static void CreateAdsWithoutBoot(World world, ISettingsStore store)
+    {
+        world.Scenes.Persistent.Create("read_date").AddComponent<read_date>();
+        if (AdsObject.Launch is not { } services) return;
         AdsObject.Create(world, services);
         AdsObject.Start(world, store.HasKey(Keys.PlayerConsent) ? store.GetInt(Keys.PlayerConsent) != 0 : null);
     }

@@ -14,6 +14,12 @@ public static class Program
             (help ? Console.Out : Console.Error).WriteLine(DesktopOptions.Usage);
             return help ? 0 : 2;
         }
+        // A Debug build is a development build: the boot scene runs in testing mode.
+#if DEBUG
+        Game.GameBuild.development = true;
+#endif
+        if (options.Dev) Game.GameBuild.development = true;
+        if (options.BootSeconds is float boot) Game.GameBuild.boot_bar_seconds = boot;
         if (options.AnalyticsReport)
             return DesktopPlatform.Report(Engine.Storage.DataPaths.ResolveDataDirectory(options.DataDir != null ? [Engine.Storage.DataPaths.DataDirOption, options.DataDir] : []), Console.Out);
         if (options.Headless) return HeadlessRun.Run(options);

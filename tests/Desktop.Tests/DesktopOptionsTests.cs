@@ -40,6 +40,21 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void The_launch_options_set_testing_mode_the_boot_bar_and_a_menu_walk()
+    {
+        var o = DesktopOptions.Parse(["--dev", "--boot-seconds", "0", "--walk-script", "walk.txt", "--screenshot", "a.png"], out var error)!;
+        Assert.Null(error);
+        Assert.True(o.Dev);
+        Assert.Equal(0f, o.BootSeconds);
+        Assert.Equal("walk.txt", o.WalkScript);
+        // A walk ends itself: a screenshot beside it is one of its steps, not the end of the run.
+        Assert.True(o.IsScripted);
+        Assert.Equal(int.MaxValue, o.FrameLimit);
+        Assert.Null(DesktopOptions.Parse(["--boot-seconds", "90"], out error));
+        Assert.Equal("--boot-seconds must be between 0 and 60", error);
+    }
+
+    [Fact]
     public void Nothing_given_means_defaults_and_an_endless_run()
     {
         var o = DesktopOptions.Parse([], out var error)!;

@@ -154,17 +154,21 @@ public class InputWindowTests : IDisposable
     [WindowFact]
     public void The_menus_go_by_the_pad()
     {
+        // A returning player with two levels open, straight into the main menu.
+        Settings(("PlayerConsent", 1), ("language_selected", 1), ("levels_unlocked", 2));
         var s = new Script();
         s.At(20, "pad connect");
         void Press(string button) { s.Now($"pad button {button} down").Wait(2).Now($"pad button {button} up").Wait(8); }
         s.Wait(20);
         Press("DpadUp"); // the focus shows on PLAY
-        Press("DpadUp");
-        Press("DpadLeft"); // level 2
+        Press("A");      // the level selection, the focus on the current level
+        s.Wait(10);
         s.Probe("menu");
-        Press("A");
+        Press("A");      // the weapon selection
+        s.Wait(20);
+        Press("A");      // its START MISSION, through the loading screen
         s.Wait(90).Probe("briefing");
-        Press("A"); // START MISSION
+        Press("A"); // the briefing's START MISSION
         s.Wait(60).Probe("playing");
         Press("Start");
         s.Wait(20).Probe("paused");
@@ -178,7 +182,7 @@ public class InputWindowTests : IDisposable
         s.Wait(20).Probe("back");
         Press("Start");
         s.Wait(30).Probe("resumed").Now("quit");
-        var p = Play(s.ToString()).ToDictionary(d => d["label"]);
+        var p = Play(s.ToString(), "--scene", "main_menu").ToDictionary(d => d["label"]);
         Assert.Equal(("main_menu", "level_2"), (p["menu"]["scene"], p["menu"]["focus"]));
         Assert.Equal(("assult_scene", "2", "start_panel"), (p["briefing"]["scene"], p["briefing"]["level"], p["briefing"]["panel"]));
         Assert.Equal("0", p["playing"]["mode"]);

@@ -7,8 +7,8 @@ namespace Brindlecrest.Content.Ads;
 /// <summary>
 /// Makes the ads object: the one object tagged "ads_obj" that outlives every scene load, with the ad manager, both
 /// network adapters (on the local ad service unless ads are off), the house-ad catalogue, the ad counter, the
-/// country lookup, the more-games link fetcher, the store link table and the share. The boot scene calls this once,
-/// before the first menu; calling it again returns the object that exists.
+/// country lookup, the more-games link fetcher, the store link table and the share. The boot scene makes it (with
+/// <see cref="Launch"/>); a launch straight into a mission makes it in the scene that outlives loads.
 /// </summary>
 public static class AdsObject
 {
@@ -16,12 +16,21 @@ public static class AdsObject
     public const string GameId = "brindlecrest-desktop";
     public const string TestDeviceId = "local-test-device";
 
+    /// <summary>The ad services this run was launched with, set by the host before the first scene; null: no ads.</summary>
+    [StaticCache] public static AdServices? Launch;
+
+    /// <summary>The ads object in the scene that outlives loads (a launch without the boot scene); the one there is, if any.</summary>
     public static SceneObject Create(World world, AdServices services)
     {
         var existing = world.FindWithTag(GameTags.ads_obj);
         if (existing != null && existing.GetComponent<AdManager>() != null) return existing;
+        return Create(world.Scenes.Persistent, services);
+    }
 
-        var obj = world.Scenes.Persistent.Create("ads_obj");
+    /// <summary>The ads object built into a scene (the boot scene); it keeps itself alive across loads once it wakes.</summary>
+    public static SceneObject Create(Scene scene, AdServices services)
+    {
+        var obj = scene.Create("ads_obj");
         obj.SetActive(false);
         obj.Tag = GameTags.ads_obj;
         var manager = obj.AddComponent<AdManager>();
@@ -44,7 +53,7 @@ public static class AdsObject
 
         if (services.Mode == AdsMode.Local)
         {
-            var stage = LocalAdStage.Build(world.Scenes.Persistent);
+            var stage = LocalAdStage.Build(scene);
             var service = new LocalAdService(stage, services.Local,
                 new[] { vidnet.InitPlacementId_MainMenu, vidnet.InitPlacementId_LevelStart, vidnet.InitPlacementId_GameEnd,
                         vidnet.RewardVideoPlacementId_LevelEnd, vidnet.RewardVideoPlacementId_NotEnoughCoins },

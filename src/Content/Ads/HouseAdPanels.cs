@@ -48,13 +48,15 @@ public static class HouseAdPanels
         icon.RaycastTarget = false;
         var name = Label(strip.Transform, "game_name", "", UiStyle.LabelSize + 3, TextAnchor.MiddleLeft, UiStyle.Text, Left, new Vector2(92, -12), new Vector2(420, 30));
         name.Bold = true;
-        Label(strip.Transform, "maker", "MORE FROM " + HouseTitles.Maker.ToUpperInvariant(), UiStyle.SmallSize - 2, TextAnchor.MiddleLeft,
-            UiStyle.SecondaryText, Left, new Vector2(92, 16), new Vector2(420, 20));
+        Menu.MenuKit.Translate(Label(strip.Transform, "maker", "MORE FROM " + HouseTitles.Maker.ToUpperInvariant(), UiStyle.SmallSize - 2, TextAnchor.MiddleLeft,
+            UiStyle.SecondaryText, Left, new Vector2(92, 16), new Vector2(420, 20)), "ads.more_from");
         var play = Node(strip.Transform, "play", Right, new Vector2(-14, 0), new Vector2(130, 44)).SceneObject.AddComponent<Image>();
         play.Color = UiStyle.Amber;
         play.CornerRadius = UiStyle.CornerRadius;
         play.RaycastTarget = false;
-        Label(play.Transform, "caption", "PLAY FREE", UiStyle.SmallSize + 2, TextAnchor.MiddleCenter, UiStyle.TextOnAmber).Bold = true;
+        var playCaption = Label(play.Transform, "caption", "PLAY FREE", UiStyle.SmallSize + 2, TextAnchor.MiddleCenter, UiStyle.TextOnAmber);
+        playCaption.Bold = true;
+        Menu.MenuKit.Translate(playCaption, "ads.play_free");
         timer.banner_obj = strip;
         timer.icon = icon;
         timer.game_name = name;
@@ -76,7 +78,10 @@ public static class HouseAdPanels
         close.OnClick.AddListener(inst.UI_Close_btn);
         var closeImage = close.GetComponent<Image>()!;
         closeImage.CornerRadius = 28f;
-        Label(close.Transform, "cross", "X", UiStyle.ButtonSize, TextAnchor.MiddleCenter, UiStyle.Text).Bold = true;
+        // A plus turned a quarter of a right angle is the close cross.
+        var cross = Node(close.Transform, "cross", Center, Vector2.Zero, new Vector2(24, 24));
+        cross.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 4f);
+        Mission.Hud.HudKit.Cross(cross.Transform, Vector2.Zero, 22f, UiStyle.Text);
 
         // The countdown sits over the close button: a ring emptying over five seconds with the seconds left.
         var timerObj = Node(page.Transform, "timer", TopRight, new Vector2(-UiStyle.MarginX, UiStyle.MarginY), new Vector2(56, 56)).SceneObject;
@@ -95,6 +100,7 @@ public static class HouseAdPanels
 
         var privacy = Button(page.Transform, "privacy", "SPONSORED · PRIVACY", BottomLeft, new Vector2(UiStyle.MarginX + 110, -UiStyle.MarginY - 18), new Vector2(220, 36), fontSize: UiStyle.SmallSize - 1);
         privacy.OnClick.AddListener(inst.open_privacy);
+        Menu.MenuKit.Translate(privacy.GetComponentInChildren<Label>()!, "ads.sponsored");
 
         inst.inst_bg = picture;
         inst.TimerImageObj = timerObj;

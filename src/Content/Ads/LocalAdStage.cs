@@ -46,6 +46,9 @@ public sealed class LocalAdStage : Behaviour, IFullScreenAd
 
     void IFullScreenAd.close_ad() => close_interstitial();
 
+    // Built with the ads object (in the boot scene, say): it lives as long as the ads object does.
+    protected override void Awake() => World.DontDestroyOnLoad(SceneObject);
+
     /// <summary>Runs <paramref name="action"/> after that many real seconds (a load finishing).</summary>
     public void After(float seconds, Action action) => StartSequence(later(seconds, action));
 
@@ -186,10 +189,10 @@ public sealed class LocalAdStage : Behaviour, IFullScreenAd
         if (interstitial_close != null) interstitial_close.Color = seconds > 0 ? UiStyle.Panel : UiStyle.Amber;
     }
 
-    /// <summary>Builds the stage's canvas in the scene that outlives scene loads.</summary>
-    public static LocalAdStage Build(Scene persistent)
+    /// <summary>Builds the stage's canvas in a scene; it moves to the scene that outlives loads when it wakes.</summary>
+    public static LocalAdStage Build(Scene scene)
     {
-        var canvas = Canvas(persistent, "local ads", SortOrder);
+        var canvas = Canvas(scene, "local ads", SortOrder);
         var root = canvas.Transform;
         var stage = canvas.SceneObject.AddComponent<LocalAdStage>();
         LocalAdLayout.Banner(root, stage);

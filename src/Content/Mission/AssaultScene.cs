@@ -23,10 +23,14 @@ public static class AssaultScene
             MissionState.ResetMission();
             game_starter.settle_level(Levels.Count, s.World.Log);
         };
+        // The music and the radio first, so the mission's components find them by tag as they start.
+        var music = MissionAudio.Music(scene);
+        MissionAudio.Radio(scene);
         var rig = scene.Instantiate(PlayerRig.Template());
         var hud = MissionHud.Build(scene);
-        PlayerRig.Connect(rig, null, hud.Gui.ingame_penel);
+        PlayerRig.Connect(rig, music, hud.Gui.ingame_penel);
         PlayerRig.UseShotEcho(rig, Levels.Get(PlayedLevel()).Echo);
+        if (hud.Gui.ingame_penel != null) Minimap.Build(scene, rig.Transform.FindDeep(PlayerRig.MainCameraName), hud.Gui.ingame_penel.Transform);
         // The rig's fire and zoom controls wait behind the start panel with the rest of the play HUD.
         var controls = rig.Transform.FindDeep("controls")?.SceneObject;
         if (controls != null) hud.StartObjs.Add(controls);
@@ -44,6 +48,11 @@ public static class AssaultScene
         starter.env_array_pos = Levels.Placements();
         starter.enemy_templates = new List<SceneObject>(SoldierTemplates.WaveSoldiers());
         hud.Wire(starter);
+        // The first mission's training, shown with the start button (and at the step left unfinished before).
+        starter.tutorial_panel = Hud.TutorialHints.Build(scene, hud.Hud.Transform);
+
+        if (Environment.GetEnvironmentVariable(SoldierWatch.Variable) is { Length: > 0 } watch)
+            scene.Create("soldier watch").AddComponent<SoldierWatch>().mode = watch.Trim().ToLowerInvariant();
 
         // The hands-off player, off unless --autoplay switches it on.
         var autoplay = scene.Create(MissionRunner.AutoplayObject);

@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
-using Brindlecrest.Content.Settings;
+using Brindlecrest.Content.Menu;
+using Brindlecrest.Content.Sound;
 using Brindlecrest.Engine;
-using Brindlecrest.Engine.Input;
+using Brindlecrest.Engine.Audio;
 using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.UI;
 using Brindlecrest.Game;
@@ -11,8 +11,9 @@ using static Brindlecrest.Engine.UI.UiBuilder;
 namespace Brindlecrest.Content.Scenes;
 
 /// <summary>
-/// A stand-in main menu until the real menus arrive: the title, one button per built level and the settings.
-/// The mission's home button lands here, and a level button starts that mission again.
+/// The main menu scene: the header (title, highest level, coins), the language choice of the first start, the main
+/// menu, settings, level selection, weapon selection and store, the exit questions and the loading screen that
+/// takes the player into a mission. The mission's home and next-level buttons land here.
 /// </summary>
 public static class MainMenuScene
 {
@@ -24,55 +25,91 @@ public static class MainMenuScene
         camObj.Tag = GameTags.MainCamera;
         var cam = camObj.AddComponent<Camera>();
         cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = Color.FromRgba(0x14, 0x19, 0x1F);
+        cam.BackgroundColor = MenuKit.Backdrop;
+        camObj.AddComponent<AudioSource>().PlayOnAwake = false;
+        camObj.AddComponent<AudioPause>();
+        camObj.AddComponent<play_fx>().click_sound = SoundKit.UiClick();
+
+        var musicObj = scene.Create("ingame_music");
+        var musicSource = musicObj.AddComponent<AudioSource>();
+        musicSource.PlayOnAwake = false;
+        var music = musicObj.AddComponent<ingame_music>();
+        music.clip1 = SoundKit.CalmMusic();
+        music.clip2 = SoundKit.CalmMusic();
+        musicObj.AddComponent<AudioPause>().isMusic = true;
+
+        LanguageFiles.AddManager(scene);
+
+        // The menu first: it settles the first-run keys (one unlocked level) before the header reads them.
+        var menuObj = scene.Create("main_menu_1");
+        var menu = menuObj.AddComponent<main_menu_1>();
+        menu.levels_built = Levels.Count;
 
         var canvas = Canvas(scene, "Menu");
-        // The list sits in its own layer, so the settings can take its place and hand it back.
-        var list = Fill(canvas.Transform, "level list").SceneObject;
-        var group = list.AddComponent<NavigationGroup>();
-        var root = list.Transform;
-        var title = Label(root, "title", "BRINDLECREST", UiStyle.TitleSize + 16, TextAnchor.MiddleCenter, UiStyle.Text, Top,
-            new Vector2(0, 150), new Vector2(800, 80));
-        title.Bold = true;
-        Label(root, "subtitle", "SELECT A MISSION", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText, Top,
-            new Vector2(0, 220), new Vector2(600, 30)).Bold = true;
+        var root = canvas.Transform;
+        Fill(root, "backdrop").SceneObject.AddComponent<Image>().Color = MenuKit.Backdrop;
+        MenuBackdrop.Build(root);
+        BuildHeader(root);
 
-        int levels = Levels.Count;
-        // The level the last mission led to (the success panel's "next level" lands here) is the highlighted one.
-        int next = Math.Clamp(GameManager.level_no, 1, levels);
-        const float width = 150f, gap = 24f;
-        float left = -(levels * width + (levels - 1) * gap) / 2f + width / 2f;
-        for (int i = 1; i <= levels; i++)
-        {
-            int level = i;
-            var button = Button(root, "level_" + level.ToString(CultureInfo.InvariantCulture), "", Center, new Vector2(left + (i - 1) * (width + gap), 10),
-                new Vector2(width, 110), Key.D0 + level, primary: level == next);
-            button.OnClick.AddListener(() => Play(scene.World, level));
-            // The number high in the card, the setting's name under it.
-            Label(button.Transform, "number", level.ToString(CultureInfo.InvariantCulture), UiStyle.TitleSize, TextAnchor.MiddleCenter,
-                level == next ? UiStyle.TextOnAmber : UiStyle.Text, Top, new Vector2(0, 14), new Vector2(width, 56)).Bold = true;
-            Label(button.Transform, "title", Levels.Get(level).Name.ToUpperInvariant(), UiStyle.SmallSize - 1, TextAnchor.MiddleCenter,
-                level == next ? UiStyle.TextOnAmber : UiStyle.SecondaryText, Bottom, new Vector2(0, -12), new Vector2(width - 8, 22)).Bold = true;
-        }
-        var play = Button(root, "play", "PLAY LEVEL " + next.ToString(CultureInfo.InvariantCulture), Center,
-            new Vector2(0, 150), new Vector2(320, 64), Key.Enter, primary: true);
-        play.OnClick.AddListener(() => Play(scene.World, next));
-        group.FirstSelected = play;
-        Label(root, "hint", "Press a number key, click a level or use the pad", UiStyle.SmallSize, TextAnchor.MiddleCenter,
-            UiStyle.SecondaryText, Center, new Vector2(0, 215), new Vector2(600, 24));
-        var failure = Label(root, "load failure", "", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.Red, Center,
-            new Vector2(0, 260), new Vector2(900, 24));
+        menu.languages_panel = MainPanels.BuildLanguages(root, menu);
+        menu.main_menu_panel = MainPanels.BuildMain(root, menu);
+        // The controls, aim and accessibility pages are the settings panel the pause panel opens; ours leads to it.
+        var controls = Settings.SettingsPanel.Build(root);
+        menu.setting_menu_panel = MenuSettings.Build(root, menu, controls.Panel);
+        menu.level_selection_panel = LevelPanel.Build(root, menu);
+        menu.Weapon_Selection = SidePanels.BuildWeapons(root, menu);
+        menu.store_panel = SidePanels.BuildStore(root);
+        // The questions come last so they draw over every panel; the main menu leaves its keys to them.
+        var wantToRate = MainPanels.BuildWantToRate(root, menu);
+        var rateUs = MainPanels.BuildRateUs(root, menu);
+        menu.main_menu_panel.AddComponent<panel_blocker>().blocked_by.AddRange(new[] { wantToRate, rateUs });
+        menu.want_to_rate = wantToRate;
+        menu.rate_us_panel = rateUs;
+
+        var failure = Label(root, "load failure", "", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.Red, Bottom,
+            new Vector2(0, -20), new Vector2(900, 24));
         canvas.SceneObject.AddComponent<LoadFailureNotice>().label = failure;
 
-        var settings = SettingsPanel.Build(canvas.Transform);
-        var open = Button(root, "settings", "SETTINGS", TopRight, new Vector2(-UiStyle.MarginX, UiStyle.MarginY), new Vector2(210, 56), Key.S,
-            fontSize: UiStyle.LabelSize + 2);
-        open.OnClick.AddListener(() => settings.Panel.open_from(list));
+        menu.loading_panel = Mission.Hud.LoadingScreen.Build(scene, new List<SceneObject> { canvas.SceneObject });
+
+        // The house ads over the menu; the level list switches the house banner against a network banner.
+        var house = Ads.HouseAdPanels.Build(scene);
+        menu.level_selection_panel.AddComponent<BannerHandlerScript>().banner_script = house.Banner;
+
+        // The step-by-step panels an upgrade tutorial would show; none are laid out yet, so the sequence is empty.
+        var forced = scene.Create("forced tutorial");
+        forced.Tag = GameTags.forced_failed_tut;
+        forced.AddComponent<MainMenuForcedTutorial>();
     }
 
-    static void Play(World world, int level)
+    static void BuildHeader(Transform root)
     {
-        GameManager.level_no = level;
-        world.Scenes.LoadScene(SceneNames.assult_scene);
+        var title = Label(root, "title", "BRINDLECREST", UiStyle.TitleSize, TextAnchor.MiddleLeft, UiStyle.Text, TopLeft,
+            new Vector2(UiStyle.MarginX, UiStyle.MarginY), new Vector2(520, 56));
+        title.Bold = true;
+
+        // Highest level and coins, top right.
+        var levelChip = UiBuilder.Panel(root, "header level", TopRight, new Vector2(-UiStyle.MarginX - 200, UiStyle.MarginY + 6), new Vector2(170, 44));
+        levelChip.RaycastTarget = false;
+        MenuKit.Text(levelChip.Transform, "word", "header.level", "LEVEL", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.SecondaryText, Left,
+            new Vector2(14, 0), new Vector2(90, 30), bold: true);
+        var level = Label(levelChip.Transform, "level_txt", "1", UiStyle.LabelSize + 3, TextAnchor.MiddleRight, UiStyle.Amber, Right,
+            new Vector2(-14, 0), new Vector2(60, 30));
+        level.Bold = true;
+        levelChip.SceneObject.AddComponent<header_values>().level_txt = level;
+
+        var coinChip = UiBuilder.Panel(root, "header coins", TopRight, new Vector2(-UiStyle.MarginX, UiStyle.MarginY + 6), new Vector2(180, 44));
+        coinChip.RaycastTarget = false;
+        var coin = Node(coinChip.Transform, "coin", Left, new Vector2(12, 0), new Vector2(22, 22)).SceneObject.AddComponent<Image>();
+        coin.Color = UiStyle.Amber;
+        coin.CornerRadius = 11f;
+        coin.RaycastTarget = false;
+        var coins = Label(coinChip.Transform, "coins", "0", UiStyle.LabelSize + 3, TextAnchor.MiddleRight, UiStyle.Amber, Right,
+            new Vector2(-14, 0), new Vector2(130, 30));
+        coins.Bold = true;
+        coins.TabularDigits = true;
+        var shown = coins.SceneObject.AddComponent<show_values>();
+        shown.type = value_type.coins;
+        shown.text = coins;
     }
 }

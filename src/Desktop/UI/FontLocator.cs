@@ -1,6 +1,9 @@
 namespace Brindlecrest.Desktop.UI;
 
-/// <summary>Finds a sans-serif TTF on this machine: a bundled one first, then the usual system font folders.</summary>
+/// <summary>
+/// Finds a sans-serif TTF: the one shipped with the game first (it has the Arabic glyphs the language tables need),
+/// then the usual system font folders.
+/// </summary>
 internal static class FontLocator
 {
     static readonly string[] RegularNames =
@@ -32,7 +35,7 @@ internal static class FontLocator
 
     static List<string> Folders()
     {
-        var list = new List<string> { Path.Combine(AppContext.BaseDirectory, "fonts") };
+        var list = new List<string> { Path.Combine(AppContext.BaseDirectory, "Assets", "fonts"), Path.Combine(AppContext.BaseDirectory, "fonts") };
         var windows = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
         if (!string.IsNullOrEmpty(windows)) list.Add(windows);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

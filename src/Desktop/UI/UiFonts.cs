@@ -51,6 +51,10 @@ internal sealed unsafe class UiFonts : IDisposable
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
         list.AddRange(new[] { 0x2013, 0x2014, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2606, 0x2713, 0x2715 });
+        // Arabic as the language tables hand it over: letters already in their joined presentation forms, plus the
+        // Arabic comma, semicolon, question mark and the joining stroke.
+        list.AddRange(new[] { 0x060C, 0x061B, 0x061F, 0x0640 });
+        for (int c = 0xFE80; c <= 0xFEFC; c++) list.Add(c);
         return list.ToArray();
     }
 

@@ -48,6 +48,20 @@ public sealed class World
     /// <summary>When true (tests), exceptions from game code propagate; otherwise they are logged and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; }
 
+    /// <summary>
+    /// Today's calendar in UTC, for the few date checks of the game (never for timing: that is <see cref="Time"/>).
+    /// Tests set a fixed date.
+    /// </summary>
+    public Func<DateTime> UtcClock { get; set; } = static () => DateTime.UtcNow;
+
+    /// <summary>The window's settings, when there is a window.</summary>
+    public Hosting.IWindowControl? Window { get; set; }
+
+    /// <summary>Set when the game asks to close; the host ends its loop at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
     internal TagIndex TagIndex { get; }

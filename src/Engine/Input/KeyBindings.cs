@@ -16,9 +16,12 @@ public sealed class KeyBindings
         public Selectable Target;
         public bool Held;
         public bool Automatic;
+        /// <summary>Bound while this frame's keys were being processed: it waits for the next press.</summary>
+        public bool Fresh;
     }
 
     readonly List<Binding> bindings = new();
+    bool processing;
 
     public int Count => bindings.Count;
 
@@ -44,7 +47,7 @@ public sealed class KeyBindings
     {
         if (key == Key.None) return;
         foreach (var b in bindings) if (b.Key == key && b.Target == target && b.Automatic == automatic) return;
-        bindings.Add(new Binding { Key = key, Target = target, Automatic = automatic });
+        bindings.Add(new Binding { Key = key, Target = target, Automatic = automatic, Fresh = processing });
     }
 
     internal void Remove(Key key, Selectable target, bool automatic)
@@ -57,11 +60,30 @@ public sealed class KeyBindings
     }
 
     /// <summary>Presses and releases bound widgets from this frame's keys.</summary>
+    /// <remarks>
+    /// A key that opens a panel does not also press the new panel's buttons bound to the same key (Esc backing out
+    /// of two panels at once): bindings made while the keys are processed take part from the next frame on.
+    /// </remarks>
     internal void Process(InputSystem input)
+    {
+        processing = true;
+        try { ProcessBindings(input); }
+        finally { processing = false; }
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            if (!bindings[i].Fresh) continue;
+            var b = bindings[i];
+            b.Fresh = false;
+            bindings[i] = b;
+        }
+    }
+
+    void ProcessBindings(InputSystem input)
     {
         for (int i = 0; i < bindings.Count; i++)
         {
             var b = bindings[i];
+            if (b.Fresh) continue;
             if (b.Target.IsDestroyed) { Release(i, remove: true); i--; continue; }
             if (b.Held && (!input.GetKey(b.Key) || !b.Target.CanBePressed))
             {

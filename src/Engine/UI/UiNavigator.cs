@@ -7,7 +7,8 @@ namespace Brindlecrest.Engine.UI;
 /// <summary>
 /// Moves a focus between the buttons of the top-most <see cref="NavigationGroup"/> with the pad's d-pad or left
 /// stick (held, it repeats) and the arrow keys; the pad's A presses the focused button and B the group's cancel
-/// button. A focused widget that is <see cref="INavigable"/> (or a slider) takes left and right itself. The focus is
+/// button; Enter does what A does in groups that ask for it. A focused widget that is <see cref="INavigable"/> (or a
+/// slider) takes left and right itself. The focus is
 /// drawn as an white border on the widget's image, and only once the pad or the arrows were used. Does nothing on a
 /// frame with no navigation input.
 /// </summary>
@@ -80,7 +81,9 @@ public sealed class UiNavigator : EngineSystem
 
         var input = World.GetSystem<InputSystem>();
         var dir = Direction(input, group.ArrowKeys);
-        bool a = input.GetGamepadButtonDown(GamepadButton.A) || (group.EnterActivates && focused != null && input.GetKeyDown(Key.Enter));
+        // Enter takes the focused button, or the panel's first choice before anything is focused (Alt+Enter is the
+        // window's full-screen key, not a choice).
+        bool a = input.GetGamepadButtonDown(GamepadButton.A) || (group.EnterActivates && input.GetKeyDown(Key.Enter) && !input.GetKey(Key.Alt));
         bool b = input.GetGamepadButtonDown(GamepadButton.B);
         if (dir == Vector2.Zero && !a && !b)
         {

@@ -25,7 +25,7 @@ public sealed class UiRect : Component
     /// <summary>Extra scale about the rectangle's centre, for animation (pop-ins); children follow.</summary>
     public Vector2 VisualScale = Vector2.One;
 
-    // ---- computed by the canvas ----
+    // ---- computed by the canvas; reading any of them lays the canvases out for this frame first if nothing has ----
     [NoCopy] internal Matrix3x2 toScreen = Matrix3x2.Identity, fromScreen = Matrix3x2.Identity;
     [NoCopy] internal Rect localRect, screenRect, clipRect;
     [NoCopy] internal bool hasClip;
@@ -42,21 +42,20 @@ public sealed class UiRect : Component
     [NoCopy] internal bool hasHandler;
 
     /// <summary>The rectangle in the parent's canvas units, before this object's scale and rotation.</summary>
-    public Rect LocalRect => localRect;
+    public Rect LocalRect { get { EnsureLaidOut(); return localRect; } }
     /// <summary>Screen pixels (y down) covered by this object; the bounding box when it is rotated.</summary>
-    /// <remarks>Reading it lays the canvases out for this frame first when nothing has yet (no pointer, no renderer).</remarks>
     public Rect ScreenRect { get { EnsureLaidOut(); return screenRect; } }
     /// <summary>The scroll view clip in screen pixels, when <see cref="HasClip"/>.</summary>
-    public Rect ClipRect => clipRect;
-    public bool HasClip => hasClip;
+    public Rect ClipRect { get { EnsureLaidOut(); return clipRect; } }
+    public bool HasClip { get { EnsureLaidOut(); return hasClip; } }
     /// <summary>Colour multiplier from the button states and alpha of this object and its parents (RGBA, 0..1).</summary>
-    public Vector4 Tint => tint;
+    public Vector4 Tint { get { EnsureLaidOut(); return tint; } }
     /// <summary>Clockwise degrees on screen, for drawing.</summary>
-    public float ScreenRotation => screenRotation;
+    public float ScreenRotation { get { EnsureLaidOut(); return screenRotation; } }
     /// <summary>Screen pixels per canvas unit along x and y, including every parent's scale.</summary>
-    public Vector2 ScreenScale => screenScale;
+    public Vector2 ScreenScale { get { EnsureLaidOut(); return screenScale; } }
     /// <summary>Canvas units (this object's parent frame) to screen pixels.</summary>
-    public Matrix3x2 ToScreen => toScreen;
+    public Matrix3x2 ToScreen { get { EnsureLaidOut(); return toScreen; } }
     /// <summary>The pivot on screen.</summary>
     public Vector2 ScreenPivot { get { EnsureLaidOut(); return Vector2.Transform(localRect.Min + localRect.Size * Pivot, toScreen); } }
 
@@ -69,13 +68,18 @@ public sealed class UiRect : Component
         world.TryGetSystem<EventSystem>()?.EnsureLayout();
     }
 
-    public Vector2 ScreenToLocal(Vector2 screen) => Vector2.Transform(screen, fromScreen);
+    public Vector2 ScreenToLocal(Vector2 screen)
+    {
+        EnsureLaidOut();
+        return Vector2.Transform(screen, fromScreen);
+    }
 
     /// <summary>True when the screen point lies on this rectangle and inside its clip.</summary>
     public bool ContainsScreenPoint(Vector2 screen)
     {
+        EnsureLaidOut();
         if (hasClip && !clipRect.Contains(screen)) return false;
-        return localRect.Contains(ScreenToLocal(screen));
+        return localRect.Contains(Vector2.Transform(screen, fromScreen));
     }
 
     // ---- setters for builders ----

@@ -6,7 +6,7 @@ namespace Brindlecrest.Engine.Web;
 
 /// <summary>
 /// What the game reaches of the machine it runs on: downloads, the connection state, opening links, the clipboard
-/// and the calendar date. Downloads and picture decoding run on worker threads; their results are handed to the
+/// and analytics. Downloads and picture decoding run on worker threads; their results are handed to the
 /// game at the start of the next frame, so game code only ever sees them on its own thread. A world that sets
 /// nothing up is offline: no connection, every download fails, no link opens.
 /// </summary>
@@ -26,13 +26,6 @@ public sealed class PlatformServices : EngineSystem
     public IAnalytics? Analytics { get; set; }
     /// <summary>How long a download may take (10 s; tests that stall a server use less).</summary>
     public TimeSpan Timeout { get; set; } = WebLimits.DefaultTimeout;
-    /// <summary>Today's date and time in UTC (the release-date check); a test sets its own.</summary>
-    public Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
-
-    /// <summary>Set when the game asked to quit (the exit prompt); the host ends the run at the end of the frame.</summary>
-    public bool QuitRequested { get; private set; }
-
-    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>True when the machine reports some network connection.</summary>
     public bool IsOnline => Reachability.IsReachable;

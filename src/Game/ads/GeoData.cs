@@ -31,7 +31,7 @@ public sealed class GeoData : Behaviour
 
     void scene_loaded(Scene scene)
     {
-        if (Prefs.GetString(Keys.which_country) == read_date.held_country) StartSequence(lookup());
+        if (Prefs.GetString(Keys.which_country) == read_date.held_back_country) StartSequence(lookup());
     }
 
     IEnumerator<Wait> lookup()

@@ -78,7 +78,7 @@ public sealed partial class Get_Data_From_Server
     {
         if (!ok)
         {
-            prefs.SetString(Keys.which_country, read_date.held_country);
+            prefs.SetString(Keys.which_country, read_date.held_back_country);
             return;
         }
         var country = catalogue_text.country_from_geo(answer);

@@ -32,5 +32,5 @@ public sealed class rate_us_panel : Behaviour
     public void close_ingame_pressed() => SceneObject.SetActive(false);
 
     /// <summary>The exit prompt's close: the game quits.</summary>
-    public void close_main_menu_pressed() => World.TryGetSystem<Engine.Web.PlatformServices>()?.RequestQuit();
+    public void close_main_menu_pressed() => World.Quit();
 }

@@ -1,20 +1,17 @@
 using Brindlecrest.Engine;
-using Brindlecrest.Engine.Web;
 
 namespace Brindlecrest.Game;
 
 /// <summary>
-/// The release-date check: date-gated ads stay off until the configured release date (UTC) has passed and the
-/// stored country allows them. Once passed, "dev_rel" remembers it and later runs skip the comparison.
+/// The release-date check: until the configured date has passed (and the stored country allows it) date-gated ads
+/// and elements stay off. Once passed it is stored ("dev_rel" = 1) and never compared again.
 /// </summary>
-public sealed class read_date : Behaviour
+public class read_date : Behaviour
 {
-    /// <summary>The country for which date-gated ads stay off; also what a failed country lookup stores.</summary>
-    public const string held_country = "Pakistan";
-
+    /// <summary>The build counts as released: date-gated ads and elements may show.</summary>
     public static bool dev_release;
-    /// <summary>Set by the boot component from its testing switch: the country condition is not looked at.</summary>
-    public static bool ignore_country;
+
+    public const string held_back_country = "Pakistan";
 
     public int date, month, year;
     public int expected_date = 28;
@@ -23,7 +20,10 @@ public sealed class read_date : Behaviour
 
     protected override void Awake() => Check_For_Release();
 
-    public void Check_For_Release()
+    public void Check_For_Release() => Check_For_Release(World.UtcClock());
+
+    /// <summary>The check against a given day (UTC).</summary>
+    public void Check_For_Release(DateTime today_utc)
     {
         if (!Prefs.HasKey(Keys.dev_rel)) Prefs.SetInt(Keys.dev_rel, 0);
         if (Prefs.GetInt(Keys.dev_rel) != 0)
@@ -31,19 +31,26 @@ public sealed class read_date : Behaviour
             dev_release = true;
             return;
         }
-        var today = World.TryGetSystem<PlatformServices>()?.UtcNow() ?? DateTime.UnixEpoch;
-        date = today.Day;
-        month = today.Month;
-        year = today.Year;
-        if ((year, month, date).CompareTo((expected_year, expected_month, expected_date)) < 0)
+        date = today_utc.Day;
+        month = today_utc.Month;
+        year = today_utc.Year;
+        if (before_release())
         {
             dev_release = false;
             return;
         }
-        if (Prefs.GetString(Keys.which_country) != held_country || ignore_country)
+        // An empty country (its lookup not finished) counts as allowed: only the date decides.
+        if (Prefs.GetString(Keys.which_country) != held_back_country || preloadingscene.ignore_country)
         {
             dev_release = true;
             Prefs.SetInt(Keys.dev_rel, 1);
         }
+    }
+
+    bool before_release()
+    {
+        if (year != expected_year) return year < expected_year;
+        if (month != expected_month) return month < expected_month;
+        return date < expected_date;
     }
 }

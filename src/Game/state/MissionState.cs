@@ -45,10 +45,19 @@ public static class MissionState
         MouseLook.sensitivity = 1f;
         InGameGUI.rate_us_iterator = 1;
         InGameGUI.ads_counter = 0;
+        // The launch and the menus: how the run was started, the release check, the menu and the text tables.
+        GameBuild.development = false;
+        GameBuild.boot_bar_seconds = -1f;
+        read_date.dev_release = false;
+        preloadingscene.ignore_country = false;
+        main_menu_1.instance = null;
+        main_menu_1.mission_no = 0;
+        Language_Changer_Manager.instance = null;
+        Language_Changer_Manager.objCreated = false;
         ResetAds();
     }
 
-    /// <summary>The ads' run-wide state: the house-ad callback lists, the catalogue's counters, the release gate, the links.</summary>
+    /// <summary>The ads' run-wide state: the house-ad callback lists, the catalogue's counters, the links.</summary>
     static void ResetAds()
     {
         AdManager.IsBannerOnScreen = false;
@@ -59,8 +68,6 @@ public static class MissionState
         Get_Data_From_Server.inst_counter = 0;
         Get_Data_From_Server.native_random_no = 0;
         Get_Data_From_Server.native_counter = 0;
-        read_date.dev_release = false;
-        read_date.ignore_country = false;
         links.rate_us_link = "";
         links.more_games_link = "";
         links.more_games_link1 = links.maker_developer_page;

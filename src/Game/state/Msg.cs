@@ -69,6 +69,7 @@ public static class Msg
     public const string start_shooting = "start_shooting";
     public const string start_firing = "start_firing";
     public const string start_action = "start_action";
+    public const string show_enemy = "show_enemy";
     public const string SlowMeDown = "SlowMeDown";
     public const string BackMeUp = "BackMeUp";
     public const string change_health = "change_health";
@@ -100,6 +101,7 @@ public static class Msg
     public const string player_hit = "player_hit";
     public const string PlayDieSounds = "PlayDieSounds";
     public const string change_music = "change_music";
+    public const string building_blast_sound = "building_blast_sound";
 
     // ---- screens: loading, fade, store panel, tutorial, ads ----
     public const string start_loading = "start_loading";

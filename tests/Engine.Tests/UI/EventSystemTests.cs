@@ -121,6 +121,31 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_key_that_opens_a_panel_does_not_also_press_the_new_panel_s_button_on_it()
+    {
+        var ui = new UiFixture();
+        var clicks = new List<string>();
+        var second = ui.AddButton("second", 300, 10, 50, 50, clicks);
+        second.Shortcut = Key.Escape;
+        second.SceneObject.SetActive(false);
+        var first = ui.AddButton("first", 10, 10, 50, 50, clicks);
+        first.Shortcut = Key.Escape;
+        // Esc backs out of one panel into the next, whose own back button also answers Esc.
+        first.OnClick.AddListener(() =>
+        {
+            first.SceneObject.SetActive(false);
+            second.SceneObject.SetActive(true);
+        });
+
+        ui.Input.InjectKeyTap(Key.Escape);
+        ui.Host.Step(2);
+        Assert.Equal(new[] { "first" }, clicks);
+        ui.Input.InjectKeyTap(Key.Escape);
+        ui.Host.Step(2);
+        Assert.Equal(new[] { "first", "second" }, clicks);
+    }
+
+    [Fact]
     public void Slider_follows_the_pointer_and_clamps_and_rounds()
     {
         var ui = new UiFixture();

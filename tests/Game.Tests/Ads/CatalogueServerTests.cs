@@ -94,7 +94,7 @@ public sealed class CatalogueServerTests : IDisposable
     [Theory]
     [InlineData("{\"countryCode\":\"NO\",\"country\":\"Norway\"}", 200, "Norway")]
     [InlineData("{\"x\":1}", 200, "")]
-    [InlineData("gone", 500, read_date.held_country)]
+    [InlineData("gone", 500, read_date.held_back_country)]
     public void The_country_lookup_stores_the_country_or_the_held_one_when_it_fails(string answer, int status, string stored)
     {
         server.Override = async (path, s, _) =>

@@ -56,6 +56,8 @@ public class AutoplayTests
     public void An_idle_player_loses_and_is_paid_nothing()
     {
         var host = WholeMission.NewHost();
+        // A player past the training: during it the first mission cannot hurt him.
+        host.World.Prefs.SetInt(Keys.tut, tutorial.finished);
         MissionRunner.Open(host.World, 1, autoplay: false);
         host.Step(2);
         var start = host.World.FindObjectOfType<game_starter>()!;
@@ -73,7 +75,7 @@ public class AutoplayTests
     /// A whole mission with a fixed seed plays out the same on every run: the outcome, the time it took and where
     /// everything ended up. A change that alters how a mission plays must update this value on purpose.
     /// </summary>
-    const string PinnedLevel5Seed7 = "46d721f6c24335f7";
+    const string PinnedLevel5Seed7 = "6c1fa2c64d3bb67c";
 
     [Fact]
     public void A_seeded_mission_plays_out_the_same_every_time()

@@ -16,31 +16,18 @@ public class MessageNameTests
     /// </summary>
     static readonly Dictionary<string, string> Unanswered = new()
     {
-        // The voice-over player and its radio lines come with the audio work.
-        [Msg.play_golden_shot] = "voice-over player not built yet",
-        [Msg.play_head_shot] = "voice-over player not built yet",
-        [Msg.play_kill_them_all] = "voice-over player not built yet",
-        [Msg.play_mission_accomplished] = "voice-over player not built yet",
-        [Msg.play_generic_mission_fail] = "voice-over player not built yet",
-        [Msg.player_hit] = "voice-over player not built yet",
-        [Msg.change_music] = "mission music player not built yet",
-        // The main camera's cue player answers these once the audio work lands.
-        [Msg.play_mission_accomplish_sound] = "main camera cue player not built yet",
-        [Msg.play_player_killed_sound] = "main camera cue player not built yet",
-        [Msg.play_request_air_strike] = "main camera cue player not built yet",
-        [Msg.play_under_heavy_fire] = "main camera cue player not built yet",
-        // The tutorial's steps come with the menus.
-        [Msg.complete_tut] = "tutorial steps not built yet",
-        [Msg.hide_hand] = "tutorial steps not built yet",
-        [Msg.zoom_move_tut] = "tutorial steps not built yet",
-        [Msg.shoot_with_sniper] = "tutorial steps not built yet",
-        [Msg.shoot_with_rpg] = "tutorial steps not built yet",
+        // The main camera plays clicks only: these cue names reach it without a receiver and play nothing.
+        [Msg.play_mission_accomplish_sound] = "no receiver: the main camera plays clicks only",
+        [Msg.play_player_killed_sound] = "no receiver: the main camera plays clicks only",
+        [Msg.play_request_air_strike] = "no receiver: the main camera plays clicks only",
+        [Msg.play_under_heavy_fire] = "no receiver: the main camera plays clicks only",
         // Vehicles and explosives.
         [Msg.set_spawn_id] = "humvees not built yet",
         // The fade overlay and the night-vision soldiers.
         [Msg.fade_in] = "fade overlay not built yet",
         [Msg.back_to_orignal] = "night-vision soldiers not built yet",
-        [Msg.PlayDieSounds] = "animal sounds not built yet",
+        // A flying runner tells the environment to reveal its enemy; what answers is the level's own set-up.
+        [Msg.show_enemy] = "answered by whatever an environment wires to its runner's waypoints",
         // The enemy's close-up is an entry point for scene set-up; nothing answers its last step.
         [Msg.start_killing_player] = "answered by whatever a scene wires to the close-up",
     };

@@ -38,7 +38,8 @@ internal static class HudKit
         var cardImage = Panel(modal.Transform, "card", Center, Vector2.Zero, size);
         cardImage.BorderColor = CardBorder;
         cardImage.Color = UiStyle.Panel.WithAlpha((byte)250);
-        cardImage.SceneObject.AddComponent<PopIn>();
+        // Pops in by the curve animator, which keeps its pace while the mission is paused behind the card.
+        Menu.MenuKit.PopIn(cardImage.SceneObject);
         card = cardImage.Transform;
         // The pad and the arrow keys move between the card's buttons.
         modal.AddComponent<NavigationGroup>();

@@ -50,10 +50,12 @@ public static class LoadingScreen
 
         var title = Label(root, "title", "LOADING", UiStyle.TitleSize, TextAnchor.MiddleLeft, UiStyle.Text, Center, new Vector2(-120, -34), new Vector2(400, 56));
         title.Bold = true;
+        Menu.MenuKit.Translate(title, "loading.title");
         var percent = HudKit.Number(root, "percentage_loaded", "0%", UiStyle.TitleSize, TextAnchor.MiddleRight, UiStyle.Amber, Center, new Vector2(240, -34), new Vector2(160, 56));
         var bar = Bar(root, "loading_bar", Center, new Vector2(0, 30), new Vector2(640, 14), UiStyle.Amber, 0f);
-        Label(root, "hint", "Tip: hold Shift in the scope to steady your aim.", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText,
+        var tip = Label(root, "hint", "Tip: hold Shift in the scope to steady your aim.", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText,
             Center, new Vector2(0, 80), new Vector2(640, 26));
+        Menu.MenuKit.Translate(tip, "loading.tip");
         return (canvas, percent, bar);
     }
 }

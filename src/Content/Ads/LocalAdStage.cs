@@ -203,7 +203,8 @@ public sealed class LocalAdStage : Behaviour, IFullScreenAd
 
     /// <summary>
     /// What a full-screen ad hides: every other canvas, put back as it was. Presses stop at the ad's own full-screen
-    /// layer; a screen's keys are switched off by the screen itself while <see cref="AdsObject.FullScreenAdShowing"/>.
+    /// layer, and the key bindings of buttons on a switched-off canvas wait (the mission HUD's own keys also check
+    /// <see cref="AdsObject.FullScreenAdShowing"/>).
     /// </summary>
     sealed class Cover
     {

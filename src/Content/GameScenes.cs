@@ -20,6 +20,7 @@ public static class GameScenes
         (Mission.AssaultScene.Name, Mission.AssaultScene.Build),
         (MainMenuScene.Name, MainMenuScene.Build),
         (RangeScene.Name, RangeScene.Build),
+        (RangeAssault.Name, RangeAssault.Build),
         (Mission.HudPreviewScene.Name, Mission.HudPreviewScene.Build),
         (LevelPreviewScene.Name, LevelPreviewScene.Build),
     ];

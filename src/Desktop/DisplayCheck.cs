@@ -34,19 +34,27 @@ public static unsafe class DisplayCheck
         return File.Exists(path);
     }
 
-    /// <summary>Opens and closes a connection to the X server; null when libX11 is not there to ask (GLFW then decides).</summary>
+    // The connection that answered, kept open for the life of the process: an X server with no clients resets
+    // itself (Xvfb does unless started with -noreset), and while it resets it refuses connections. Closing ours just
+    // before GLFW opens its own would start such a reset and make GLFW fail to open the display it was just shown.
+    static nint heldDisplay;
+
+    /// <summary>Opens a connection to the X server and keeps it; null when libX11 is not there to ask (GLFW then decides).</summary>
     static bool? XDisplayAnswers(string name)
     {
+        if (heldDisplay != 0) return true;
         // The library stays loaded: GLFW loads the same one next.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib) && !NativeLibrary.TryLoad("libX11.so", out lib)) return null;
-        if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
-            return null;
+        if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open)) return null;
         var openDisplay = (delegate* unmanaged<byte*, nint>)open;
-        var closeDisplay = (delegate* unmanaged<nint, int>)close;
-        // Null asks Xlib to read DISPLAY itself, exactly as GLFW will.
-        nint display = openDisplay(null);
-        if (display == 0) return false;
-        closeDisplay(display);
-        return true;
+        // A server that has just lost its last client is resetting and refuses for a moment: ask a few times.
+        for (int attempt = 0; attempt < 6; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(50 * attempt);
+            // Null asks Xlib to read DISPLAY itself, exactly as GLFW will.
+            heldDisplay = openDisplay(null);
+            if (heldDisplay != 0) return true;
+        }
+        return false;
     }
 }

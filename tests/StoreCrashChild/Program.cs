@@ -12,6 +12,7 @@ using Brindlecrest.StoreCrashChild;
 // after each purchase, "hold" prints "between" once the first key of its one purchase is written and waits there
 // to be killed. The parent checks that the coins and the goods always changed together.
 if (args.Length == 3 && args[1] == "purchase" && args[2] is "hold" or "loop") return Purchases(args[0], args[2] == "hold");
+if (args.Length >= 1 && args[0] == "analytics") return AnalyticsChild.Run(args);
 if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int first))
 {
     Console.Error.WriteLine("usage: StoreCrashChild <database path> <first index> | <database path> purchase hold|loop");

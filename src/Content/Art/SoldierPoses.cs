@@ -14,12 +14,24 @@ public static class SoldierPoses
     public const string KneelingAim = "kneeling_aim";
     public const string Dead = "dead";
     public const string WalkPrefix = "walk_";
+    /// <summary>Head and shoulders turned to scan one side, the rifle still low.</summary>
+    public const string LookLeft = "look_left";
+    public const string LookRight = "look_right";
+    /// <summary>Thrown back by a hit: chest caved, head snapped back, the rifle knocked off line.</summary>
+    public const string Flinch = "flinch";
+    /// <summary>Resting: weight on one leg, the rifle hanging muzzle-down.</summary>
+    public const string AtEase = "at_ease";
+    /// <summary>Ducked behind low cover: down on the right knee, body folded forward over the rifle, head low.</summary>
+    public const string CoverCrouch = "cover_crouch";
+    /// <summary>Walk-cycle frames; enough that a planted foot slides back evenly between them.</summary>
+    public const int WalkFrames = 8;
 
     internal static void Attach(SoldierRig rig)
     {
-        var walk = new SoldierPose[4];
-        for (int i = 0; i < 4; i++) walk[i] = Walk(rig, i / 4f, WalkPrefix + i);
-        rig.SetPoses([MakeStanding(rig), MakeAiming(rig), MakeCrouching(rig), MakeKneelingAim(rig), MakeDead(rig), .. walk], walk);
+        var walk = new SoldierPose[WalkFrames];
+        for (int i = 0; i < WalkFrames; i++) walk[i] = Walk(rig, i / (float)WalkFrames, WalkPrefix + i);
+        rig.SetPoses([MakeStanding(rig), MakeAiming(rig), MakeCrouching(rig), MakeKneelingAim(rig), MakeDead(rig),
+            MakeLook(rig, LookLeft, 1f), MakeLook(rig, LookRight, -1f), MakeFlinch(rig), MakeAtEase(rig), MakeCoverCrouch(rig), .. walk], walk);
     }
 
     static Quaternion E(float pitch, float yaw = 0, float roll = 0) => Xform.Euler(pitch, yaw, roll);
@@ -80,6 +92,91 @@ public static class SoldierPoses
         return w.Finish(KneelingAim);
     }
 
+    // Yaw is split between torso and head so the turn reads at a distance without the neck twisting off.
+    static SoldierPose MakeLook(SoldierRig rig, string name, float side)
+    {
+        var w = new Work(rig);
+        w.Set(SoldierRig.UpperLegLeft, E(0, 0, -4));
+        w.Set(SoldierRig.UpperLegRight, E(0, 0, 4));
+        w.Set(SoldierRig.Torso, E(0, side * 28, 0));
+        w.Set(SoldierRig.Head, E(-4, side * 40, 0));
+        w.HoldRifle(LowReadyGrip, E(25, -35 + side * 20, 10));
+        return w.Finish(name);
+    }
+
+    static SoldierPose MakeCoverCrouch(SoldierRig rig)
+    {
+        var w = new Work(rig);
+        w.Set(SoldierRig.UpperLegRight, E(-8, 0, 6));
+        w.Set(SoldierRig.LowerLegRight, E(125));
+        w.Set(SoldierRig.UpperLegLeft, E(-110, 0, -10));
+        w.Set(SoldierRig.LowerLegLeft, E(120));
+        w.Set(SoldierRig.Torso, E(48, 0, 0));
+        w.Set(SoldierRig.Head, E(-25));
+        w.FootPitch(SoldierRig.FootRight, 50);
+        w.HoldRifle(LowReadyGrip + new Vector3(0, 0.02f, 0.08f), E(40, -30, 10));
+        return w.Finish(CoverCrouch);
+    }
+
+    static SoldierPose MakeFlinch(SoldierRig rig)
+    {
+        var w = new Work(rig);
+        w.Set(SoldierRig.UpperLegLeft, E(-18, 0, -6));
+        w.Set(SoldierRig.LowerLegLeft, E(25));
+        w.Set(SoldierRig.UpperLegRight, E(14, 0, 6));
+        w.Set(SoldierRig.Torso, E(-22, 18, -8));
+        w.Set(SoldierRig.Head, E(-28, -10, 6));
+        w.HoldRifle(LowReadyGrip + new Vector3(0.1f, -0.08f, -0.04f), E(55, -60, 30));
+        return w.Finish(Flinch);
+    }
+
+    static SoldierPose MakeAtEase(SoldierRig rig)
+    {
+        var w = new Work(rig);
+        w.Set(SoldierRig.UpperLegLeft, E(-6, 0, -9));
+        w.Set(SoldierRig.LowerLegLeft, E(12));
+        w.Set(SoldierRig.UpperLegRight, E(2, 0, 3));
+        w.Set(SoldierRig.Torso, E(2, -8, 4));
+        w.Set(SoldierRig.Head, E(10, -12, 0));
+        w.HoldRifle(new Vector3(0.2f, 0.05f, 0.1f), E(75, -20, 0));
+        return w.Finish(AtEase);
+    }
+
+    /// <summary>
+    /// How far the body travels in one walk cycle with a planted foot: the pace at which the foot on the ground
+    /// slides back under the hip between frames of the cycle, times the frames. A walk state lasting stride / speed
+    /// seconds keeps that foot still on the ground.
+    /// </summary>
+    public static float StridePerCycle(SoldierRig rig)
+    {
+        var cycle = rig.WalkCycle;
+        var world = new Matrix4x4[rig.Parts.Count];
+        int foot = rig.IndexOf(SoldierRig.FootLeft);
+        var z = new float[cycle.Count];
+        var y = new float[cycle.Count];
+        float ground = float.MaxValue;
+        for (int i = 0; i < cycle.Count; i++)
+        {
+            rig.ComputeWorld(cycle[i], world);
+            z[i] = world[foot].Translation.Z;
+            y[i] = world[foot].Translation.Y;
+            ground = MathF.Min(ground, y[i]);
+        }
+        float back = 0f;
+        int steps = 0;
+        for (int i = 0; i < cycle.Count; i++)
+        {
+            int j = (i + 1) % cycle.Count;
+            if (y[i] > ground + OnGround || y[j] > ground + OnGround || z[j] >= z[i]) continue;
+            back += z[i] - z[j];
+            steps++;
+        }
+        return steps == 0 ? 1f : back / steps * cycle.Count;
+    }
+
+    /// <summary>A foot this close to its lowest is on the ground.</summary>
+    public const float OnGround = 0.01f;
+
     static SoldierPose MakeDead(SoldierRig rig)
     {
         var w = new Work(rig);
@@ -103,13 +200,25 @@ public static class SoldierPoses
         float a = (phase - MathF.Floor(phase)) * MathF.Tau;
         float s = MathF.Sin(a), c = MathF.Cos(a);
         var w = new Work(rig);
-        w.Set(SoldierRig.UpperLegLeft, E(-24 * s));
-        w.Set(SoldierRig.UpperLegRight, E(24 * s));
+        w.Set(SoldierRig.UpperLegLeft, E(-24 * Leg(phase)));
+        w.Set(SoldierRig.UpperLegRight, E(-24 * Leg(phase + 0.5f)));
         w.Set(SoldierRig.LowerLegLeft, E(6 + 45 * MathF.Max(0, c)));
         w.Set(SoldierRig.LowerLegRight, E(6 + 45 * MathF.Max(0, -c)));
         w.Set(SoldierRig.Torso, E(6, -4 * s, 0));
         w.HoldRifle(LowReadyGrip + new Vector3(0, 0.01f * MathF.Abs(c), 0), LowReady);
         return w.Finish(name ?? WalkPrefix + phase.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// A leg's swing through the cycle, 1 (forward) to -1 (back): straight down the stance half, so the foot on the
+    /// ground slides back at one even pace under the moving body, and eased forward again through the swing.
+    /// </summary>
+    static float Leg(float phase)
+    {
+        float q = phase - MathF.Floor(phase);
+        if (q >= 0.25f && q <= 0.75f) return 1f - 4f * (q - 0.25f);
+        float u = (q < 0.25f ? q + 0.25f : q - 0.75f) / 0.5f;
+        return -MathF.Cos(MathF.PI * u);
     }
 
     /// <summary>A pose under construction.</summary>

@@ -28,7 +28,13 @@ internal sealed class Level2MountainBase : ILevel
         [
             [R(-2, -45, 2, -44.5f), R(12, -4, 18, -8), R(-22, 6, -16, 10), R(4, 8, 10, 12)],
             [R(-26, -14, -20, -18), R(20, 8, 24, 2, 16, 4), R(-6, 18, 2, 20), R(2, -44.5f, -2, -45)],
-            [R(-30, 4, -26, 12), R(26, -12, 30, -4), R(-14, -2, -8, 2), R(14, 22, 8, 26), R(0, -45, 0, -44)],
+            [R(-30, 4, -26, 12), R(26, -12, 30, -4), R(-14, -2, -8, 2), R(14, 22, 8, 26), R(0, -45, 0, -44), R(44, -26)],
+        ],
+        Kinds =
+        [
+            [],
+            [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Navigation],
+            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Tower],
         ],
         Build = Build,
     };
@@ -51,7 +57,8 @@ internal sealed class Level2MountainBase : ILevel
 
         kit.Escape(-8f, 128f);
 
-        kit.FiringPositions(R(-12, -20, 12, -20, -30, -6, 30, -16, -20, 14, 22, 14));
+        kit.FiringPositions(R(-5, -27.8f, 5, -27.8f, -33.6f, -6.9f, 33.6f, 7.1f, -20, 14, 22, 14));
+        kit.Navigation(-48f, -40f, 48f, 40f);
         kit.WanderingPositions(R(-8, -6, 10, -2, -22, 8, 20, 10, 0, 18, -28, -12, 26, -10));
         kit.VehicleSpawns(R(-8, 132, 20, 110), [new Vector3(-70, 45, 150), new Vector3(80, 50, 120)]);
         return kit.Finish();
@@ -65,6 +72,7 @@ internal sealed class Level2MountainBase : ILevel
         kit.Building("store hut", 40f, -10f, -90f, 8f, 6f, 1, seed: 15);
         var p = kit.Palette;
         kit.Solid("radar", LevelProps.Radar(p.Wall, p.Ground), kit.On(-40f, 2f), 20f);
+        kit.TurningRadar(-40f, 2f, 7.1f);
         kit.RadioMast(-26f, 36f);
         kit.Watchtower(-44f, -22f, 25f);
         kit.Watchtower(44f, -26f, -20f);

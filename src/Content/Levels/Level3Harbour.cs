@@ -34,6 +34,13 @@ internal sealed class Level3Harbour : ILevel
             [R(-62, 12, -62, 4), R(4, 16, 10, 12), R(-16, 40, -10, 44), R(20, 34, 16, 30), R(-4, -4, 2, -8)],
             [R(-63, 3, -61, -3), R(12, -14, 6, -16), R(0, 24, -6, 22), R(16, 10, 22, 14), R(-10, 0, -16, -2)],
         ],
+        Kinds =
+        [
+            [],
+            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation],
+            [SoldierKind.Route, SoldierKind.Navigation],
+            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Navigation],
+        ],
         Build = Build,
     };
 
@@ -55,6 +62,7 @@ internal sealed class Level3Harbour : ILevel
 
         kit.FiringPositions(R(-18, 24, 4, 30, -26, -2, 10, -8, 20, 20, -6, 12));
         kit.WanderingPositions(R(-20, 4, 0, 10, 14, 26, -10, 36, 18, -4, -28, 22, 6, -12));
+        kit.Navigation(-72f, -28f, 40f, 52f);
         kit.VehicleSpawns(R(118, 18, 118, -6), [new Vector3(60, 40, 140), new Vector3(140, 45, 90)]);
         return kit.Finish();
     }
@@ -75,6 +83,7 @@ internal sealed class Level3Harbour : ILevel
         kit.Vehicle("patrol boat", Vehicles.Boat(), new Vector3(-64f, 0f, QuayEdge + 14f), 8f, solid: false);
         kit.Vehicle("patrol boat", Vehicles.Boat(), new Vector3(82f, 0f, QuayEdge + 10f), -10f, solid: false);
         kit.Vehicle("patrol boat", Vehicles.Boat(), new Vector3(20f, 0f, QuayEdge + 34f), 75f, solid: false);
+        kit.PatrolBoat(LevelKit.R(-30, QuayEdge + 22, 40, QuayEdge + 62, 100, QuayEdge + 44, 52, QuayEdge + 20), speed: 4f);
         kit.Strip("quay line", R(-150, QuayEdge - 8.5f, 150, QuayEdge - 8.5f), 0.35f, Palettes.HazardYellow, 0.04f);
     }
 

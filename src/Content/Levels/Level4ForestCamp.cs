@@ -27,9 +27,16 @@ internal sealed class Level4ForestCamp : ILevel
         Waves =
         [
             [R(-2, -32, 4, -33), R(12, -2, 16, -8), R(-20, 8, -14, 12), R(2, 12, 8, 8)],
-            [R(-26, -12, -20, -16), R(22, 6, 26, 12), R(-4, 18, 4, 20), R(4, -33, -2, -32), R(-14, 0, -18, -4)],
+            [R(-26, -12, -20, -16), R(22, 6, 26, 12), R(-4, 18, 4, 20), R(4, -33, -2, -32), R(-14, 0, -18, -4), R(-42, -20)],
             [R(-30, 14, -24, 18), R(28, -10, 22, -14), R(1, -31, 1, -34), R(16, 18, 10, 22), R(-8, 24, -14, 20)],
             [R(-22, -2, -28, 2), R(18, -16, 12, -20), R(3, -34, -1, -31), R(24, 14, 28, 8), R(-16, 20, -10, 16), R(10, 2, 16, 6)],
+        ],
+        Kinds =
+        [
+            [],
+            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Tower],
+            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation],
+            [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation],
         ],
         Build = Build,
     };
@@ -52,7 +59,8 @@ internal sealed class Level4ForestCamp : ILevel
 
         kit.Escape(6f, 126f);
 
-        kit.FiringPositions(R(-12, -16, 10, -18, -26, 4, 26, 0, -6, 14, 14, 12));
+        kit.FiringPositions(R(-6, -24.8f, 8, -24.8f, -26, 4, 26, 0, -6, 14, 14, 12));
+        kit.Navigation(-45f, -36f, 45f, 40f);
         kit.WanderingPositions(R(-8, -4, 10, 0, -20, 10, 20, 12, 0, 20, -24, -8, 24, -12));
         kit.VehicleSpawns(R(8, 130, -20, 112), [new Vector3(-60, 40, 140), new Vector3(70, 40, 130)]);
         return kit.Finish();

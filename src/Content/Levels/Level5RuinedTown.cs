@@ -35,7 +35,15 @@ internal sealed class Level5RuinedTown : ILevel
             [R(-28, -14, -22, -18), R(24, 8, 28, 14), R(-4, 20, 4, 22), R(12, -23, 6, -22), R(-16, 2, -20, -2)],
             [R(-30, 18, -24, 22), R(30, -12, 24, -16), R(-4, -22, -10, -23), R(18, 20, 12, 24), R(-8, 8, -14, 12)],
             [R(-20, -4, -26, 0), R(20, -18, 14, -20), R(6, -22, 12, -23), R(26, 16, 30, 10), R(-14, 22, -8, 18), R(12, 4, 18, 8)],
-            [R(-26, 4, -30, -2), R(16, -10, 10, -14), R(0, -21, -10, -23), R(6, 20, 0, 24), R(28, 0, 24, -6), R(-12, 16, -18, 20)],
+            [R(-26, 4, -30, -2), R(16, -10, 10, -14), R(0, -21, -10, -23), R(6, 20, 0, 24), R(28, 0, 24, -6), R(2, 2)],
+        ],
+        Kinds =
+        [
+            [],
+            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation],
+            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation],
+            [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route],
+            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Parachute],
         ],
         Build = Build,
     };
@@ -56,7 +64,9 @@ internal sealed class Level5RuinedTown : ILevel
 
         kit.Escape(0f, 128f);
 
-        kit.FiringPositions(R(-34, -20, 34, -20, -36, 14, 36, 10, -20, 28, 20, 28));
+        kit.FiringPositions(R(-10, -24.7f, 12, -24.7f, -36, 14, 36, 10, -20, 28, 20, 28));
+        kit.Pillar(-35f, 24.6f, -31.6f, 22.4f);
+        kit.Navigation(-46f, -46f, 46f, 46f);
         kit.WanderingPositions(R(-10, -6, 12, -2, -22, 12, 20, 14, 0, 20, -26, -16, 26, -14));
         kit.VehicleSpawns(R(0, 132, 30, 120), [new Vector3(-70, 35, 150), new Vector3(80, 40, 110)]);
         return kit.Finish();

@@ -52,7 +52,9 @@ internal sealed partial class LevelKit
         for (int i = 0; i < routes.Length; i++)
         {
             var route = routes[i];
-            var at = On(route[0].X, route[0].Y);
+            var kind = Level.KindOf(number - 1, i);
+            holder.templates.Add(Template(kind, i));
+            var at = kind == SoldierKind.Tower ? Deck(route[0]) : On(route[0].X, route[0].Y);
             var spawn = Node("soldier " + (i + 1), container.Transform, at, FacingPlayer(at));
             for (int k = 1; k < route.Length; k++)
             {
@@ -62,6 +64,22 @@ internal sealed partial class LevelKit
             holder.positionPoints.Add(spawn.Transform);
         }
         waves.wave.Add(container);
+    }
+
+    static SceneObject Template(SoldierKind kind, int i) => kind switch
+    {
+        SoldierKind.Navigation => Mission.SoldierTemplates.NavigationWalker(i),
+        SoldierKind.Tower => Mission.SoldierTemplates.TowerWalker(),
+        SoldierKind.Parachute => Mission.SoldierTemplates.ParachuteSoldier(),
+        _ => Mission.SoldierTemplates.RouteWalker(i),
+    };
+
+    /// <summary>The deck of the watchtower nearest the point (a tower soldier's post); the ground if there is none near.</summary>
+    Vector3 Deck(Vector2 near)
+    {
+        for (int i = 0; i < decks.Count; i++)
+            if (Vector2.Distance(new Vector2(decks[i].X, decks[i].Z), near) < 3f) return decks[i];
+        return On(near.X, near.Y);
     }
 
     public void Escape(float x, float z) => waves.escape_point = Node("escape_point", Root.Transform, On(x, z)).Transform;
@@ -75,7 +93,10 @@ internal sealed partial class LevelKit
         foreach (var p in at)
         {
             var ground = On(p.X, p.Y);
-            holder.dest_pos.Add(Node("firing pos " + (holder.dest_pos.Count + 1), obj.Transform, ground, FacingPlayer(ground)).Transform);
+            var node = Node("firing pos " + (holder.dest_pos.Count + 1), obj.Transform, ground, FacingPlayer(ground));
+            // A soldier taking a firing position ducks low between his shots.
+            node.AddComponent<target_properties>().is_blocker = true;
+            holder.dest_pos.Add(node.Transform);
         }
         for (int id = 0; id < SpawnIds; id++)
         {
@@ -83,6 +104,33 @@ internal sealed partial class LevelKit
             entry.trasn.Add(holder.dest_pos[id % holder.dest_pos.Count]);
             holder.array_class_of_trans.Add(entry);
         }
+    }
+
+    /// <summary>
+    /// One more firing position, beside a pillar or a wall's end: a soldier there waits in cover, then steps out to
+    /// (stepX, stepZ) to fire. Call after <see cref="FiringPositions"/>; the spawn ids keep their attack positions.
+    /// </summary>
+    public void Pillar(float x, float z, float stepX, float stepZ)
+    {
+        var holder = Root.GetComponentInChildren<dest_positions>()!;
+        var ground = On(x, z);
+        var node = Node("pillar pos " + (holder.dest_pos.Count + 1), holder.Transform, ground, FacingPlayer(ground));
+        var step = On(stepX, stepZ);
+        var props = node.AddComponent<target_properties>();
+        props.is_pillar = true;
+        props.pillar_new_destination = Node("step out", holder.Transform, step, FacingPlayer(step)).Transform;
+        holder.dest_pos.Add(node.Transform);
+    }
+
+    /// <summary>
+    /// The walkable grid for the level's navigation walkers over the given rectangle, baked from the ground and the
+    /// cover's boxes as the mission starts.
+    /// </summary>
+    public void Navigation(float minX, float minZ, float maxX, float maxZ)
+    {
+        var nav = Root.AddComponent<LevelNavigation>();
+        nav.Min = new Vector2(minX, minZ);
+        nav.Max = new Vector2(maxX, maxZ);
     }
 
     /// <summary>Wandering positions ("dest_wand"); spawn id i wanders three of them starting at position i.</summary>
@@ -130,6 +178,7 @@ internal sealed partial class LevelKit
         var look = LevelLook.FromPalette(Root, Palette, fogDensity, out var atmosphere);
         if (ambient.HasValue) atmosphere.AmbientColor = ambient.Value;
         look.sun = Scenes.SceneKit.Sun(Node("sun", Root.Transform, Vector3.Zero), elevation, azimuth, sun ?? Palette.Sun, intensity);
+        TurningSky();
     }
 
     /// <summary>The finished template, with the record's waves placed in order (after the player's start, which they face).</summary>

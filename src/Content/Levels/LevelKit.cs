@@ -189,9 +189,20 @@ internal sealed partial class LevelKit
 
     public SceneObject Tent(float x, float z, float yaw) => Solid("tent", Structures.Tent(Biome), On(x, z, -0.05f), yaw);
 
-    /// <summary>A watchtower; only its walled deck and roof are solid, so soldiers show between the legs.</summary>
-    public SceneObject Watchtower(float x, float z, float yaw) =>
-        Solid("watchtower", Structures.Watchtower(Biome), On(x, z, -0.1f), yaw, box: (new Vector3(0f, 6.3f, 0f), new Vector3(3f, 2.7f, 3f)));
+    /// <summary>
+    /// A watchtower; only its deck and the parapet round it are solid, so soldiers show between the legs and a
+    /// guard on the deck shows from the chest up. Its deck is a tower soldier's post.
+    /// </summary>
+    public SceneObject Watchtower(float x, float z, float yaw)
+    {
+        var at = On(x, z, -0.1f);
+        decks.Add(at + new Vector3(0f, DeckHeight, 0f));
+        return Solid("watchtower", Structures.Watchtower(Biome), at, yaw, box: (new Vector3(0f, 5.525f, 0f), new Vector3(3f, 0.85f, 3f)));
+    }
+
+    /// <summary>Top of a watchtower's deck above its foot.</summary>
+    const float DeckHeight = 5.1f;
+    readonly List<Vector3> decks = new();
 
     /// <summary>A parked vehicle: its body solid, its parts (wheels, rotors, turret) as children at their pivots.</summary>
     public SceneObject Vehicle(string name, VehicleModel model, Vector3 at, float yaw, bool solid = true, Material? material = null)

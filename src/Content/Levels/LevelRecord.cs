@@ -42,6 +42,15 @@ public sealed record LevelRecord
     /// </summary>
     public required IReadOnlyList<Vector2[][]> Waves { get; init; }
 
+    /// <summary>
+    /// Who walks each route of <see cref="Waves"/> (same shape, by wave then route); a route without an entry gets a
+    /// route walker. A tower soldier's route is just his watchtower.
+    /// </summary>
+    public IReadOnlyList<SoldierKind[]> Kinds { get; init; } = [];
+
+    public SoldierKind KindOf(int wave, int route) =>
+        wave < Kinds.Count && route < Kinds[wave].Length ? Kinds[wave][route] : SoldierKind.Route;
+
     /// <summary>Vehicles the spawner brings over the mission (one rocket each is added to the player's budget).</summary>
     public int Humvees { get; init; }
     public int Helicopters { get; init; }

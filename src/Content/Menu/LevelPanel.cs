@@ -120,14 +120,14 @@ internal static class LevelPanel
         image.RaycastTarget = false;
         var t = image.Transform;
         Label(t, "number", level.ToString(CultureInfo.InvariantCulture), UiStyle.TitleSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText.WithAlpha((byte)120), Top,
-            new Vector2(0, 26), new Vector2(CardWidth, 60)).Bold = true;
+            new Vector2(0, 14), new Vector2(CardWidth, 60)).Bold = true;
         // A padlock drawn from two shapes: the shackle ring over the body.
-        var shackle = Node(t, "shackle", Center, new Vector2(0, 4), new Vector2(34, 34)).SceneObject.AddComponent<Image>();
+        var shackle = Node(t, "shackle", Center, new Vector2(0, 10), new Vector2(34, 34)).SceneObject.AddComponent<Image>();
         shackle.Color = UiStyle.SecondaryText;
         shackle.CornerRadius = 17f;
         shackle.RingWidth = 5f;
         shackle.RaycastTarget = false;
-        var body = Node(t, "lock", Center, new Vector2(0, 24), new Vector2(46, 34)).SceneObject.AddComponent<Image>();
+        var body = Node(t, "lock", Center, new Vector2(0, 30), new Vector2(46, 34)).SceneObject.AddComponent<Image>();
         body.Color = UiStyle.SecondaryText;
         body.CornerRadius = 5f;
         body.RaycastTarget = false;

@@ -12,7 +12,7 @@ internal static class MainPanels
 {
     public static SceneObject BuildLanguages(Transform root, main_menu_1 menu)
     {
-        var panel = MenuKit.Panel(root, "languages_panel", new Vector2(560, 470), out var card);
+        var panel = MenuKit.Panel(root, "languages_panel", new Vector2(660, 470), out var card);
         MenuKit.Title(card, "language.title", "CHOOSE YOUR LANGUAGE");
         var buttons = new List<Selectable>();
         for (int n = 1; n < LanguageFiles.Table.Length; n++)

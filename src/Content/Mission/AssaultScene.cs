@@ -31,6 +31,7 @@ public static class AssaultScene
         PlayerRig.Connect(rig, music, hud.Gui.ingame_penel);
         PlayerRig.UseShotEcho(rig, Levels.Get(PlayedLevel()).Echo);
         rig.GetComponent<GunHanddle>()!.only_owned_weapons = true; // a mission hands out what the armory sold
+        if (hud.Gui.ingame_penel != null) Minimap.Build(scene, rig.Transform.FindDeep(PlayerRig.MainCameraName), hud.Gui.ingame_penel.Transform);
         // The rig's fire and zoom controls wait behind the start panel with the rest of the play HUD.
         var controls = rig.Transform.FindDeep("controls")?.SceneObject;
         if (controls != null) hud.StartObjs.Add(controls);
@@ -50,6 +51,9 @@ public static class AssaultScene
         hud.Wire(starter);
         // The first mission's training, shown with the start button (and at the step left unfinished before).
         starter.tutorial_panel = Hud.TutorialHints.Build(scene, hud.Hud.Transform);
+
+        if (Environment.GetEnvironmentVariable(SoldierWatch.Variable) is { Length: > 0 } watch)
+            scene.Create("soldier watch").AddComponent<SoldierWatch>().mode = watch.Trim().ToLowerInvariant();
 
         // The hands-off player, off unless --autoplay switches it on.
         var autoplay = scene.Create(MissionRunner.AutoplayObject);

@@ -102,7 +102,7 @@ internal static class HudTextures
     }));
 
     /// <summary>Paints a square picture from a function of the point in [-1, 1] on both axes (pixel centres).</summary>
-    static Texture Paint(string name, int size, Func<float, float, Color> at)
+    internal static Texture Paint(string name, int size, Func<float, float, Color> at)
     {
         var t = new Texture(name, size, size);
         float half = size * 0.5f;
@@ -112,7 +112,7 @@ internal static class HudTextures
         return t;
     }
 
-    static Texture Cached(ref Texture? slot, Func<Texture> make)
+    internal static Texture Cached(ref Texture? slot, Func<Texture> make)
     {
         lock (gate) return slot ??= make();
     }

@@ -21,6 +21,8 @@ public static class PlayerRig
     public const int WeaponLayer = Gun.IgnoredLayer;
     /// <summary>The final-kill bullet and its barrel: only its follow camera draws them.</summary>
     public const int KillCamLayer = 9;
+    /// <summary>What only the minimap camera draws (the soldiers' marks).</summary>
+    public const int MinimapLayer = 10;
 
     public const int SniperRifle = 0, AutomaticRifle = 1, MachineGun = 2, RocketLauncher = 3;
 
@@ -93,7 +95,7 @@ public static class PlayerRig
         var rigObj = Child(root, RigName);
         var rig = rigObj.AddComponent<FPSController>();
 
-        int worldMask = ~((1 << WeaponLayer) | (1 << KillCamLayer));
+        int worldMask = ~((1 << WeaponLayer) | (1 << KillCamLayer) | (1 << MinimapLayer));
         var camObj = Child(rigObj, MainCameraName);
         camObj.Tag = GameTags.MainCamera;
         camObj.AddComponent<play_fx>().click_sound = SoundKit.UiClick();

@@ -84,6 +84,10 @@ public static class MainMenuScene
         armory.loading_panel = menu.loading_panel;
         store.loading_panel = menu.loading_panel;
 
+        // The house ads over the menu; the level list switches the house banner against a network banner.
+        var house = Ads.HouseAdPanels.Build(scene);
+        menu.level_selection_panel.AddComponent<BannerHandlerScript>().banner_script = house.Banner;
+
         // The step-by-step panels an upgrade tutorial would show; none are laid out yet, so the sequence is empty.
         var forced = scene.Create("forced tutorial");
         forced.Tag = GameTags.forced_failed_tut;

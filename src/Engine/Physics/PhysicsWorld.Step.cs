@@ -138,7 +138,9 @@ public sealed partial class PhysicsWorld
             var b = movingBodies[i];
             if (b.Body.MotionType == MotionType.Dynamic)
             {
-                if (b.Body.IsActive) b.WriteBack();
+                if (!b.Body.IsActive) continue;
+                b.Owner!.LimitSpin();
+                b.WriteBack();
             }
             else if (b.KinematicMoving) b.Land();
         }

@@ -17,6 +17,7 @@ public sealed class Rigidbody : Behaviour
     bool useGravity = true;
     float drag;
     float angularDrag = 0.05f;
+    float maxAngularVelocity = DefaultMaxAngularVelocity;
     RigidbodyConstraints constraints;
 
     [NoCopy] internal PhysicsBody? body;
@@ -58,6 +59,17 @@ public sealed class Rigidbody : Behaviour
         set { angularDrag = MathF.Max(0f, value); body?.ApplyMotion(); }
     }
 
+    /// <summary>The spin the game's tuning assumes a body never exceeds: a tiny body given a big kick would otherwise
+    /// spin fast enough to tunnel through the ground and fly off.</summary>
+    public const float DefaultMaxAngularVelocity = 7f;
+
+    /// <summary>Radians per second a body may spin at most; forces and contacts never push it past this.</summary>
+    public float MaxAngularVelocity
+    {
+        get => maxAngularVelocity;
+        set => maxAngularVelocity = float.IsFinite(value) && value > 0f ? value : DefaultMaxAngularVelocity;
+    }
+
     public RigidbodyConstraints Constraints
     {
         get => constraints;
@@ -92,7 +104,7 @@ public sealed class Rigidbody : Behaviour
     public Vector3 AngularVelocity
     {
         get => body?.Body.AngularVelocity.ToV() ?? Vector3.Zero;
-        set { if (Simulated && IsFinite(value)) { body!.Body.AngularVelocity = value.ToJ(); WakeUp(); } }
+        set { if (Simulated && IsFinite(value)) { body!.Body.AngularVelocity = ClampSpin(value).ToJ(); WakeUp(); } }
     }
 
     /// <summary>World position of the centre of mass.</summary>
@@ -196,10 +208,25 @@ public sealed class Rigidbody : Behaviour
             var angular = pendingAngularImpulse.ToJ();
             var dw = JVector.Transform(angular, b.Data.InverseInertiaWorld).ToV() + pendingAngularVelocity;
             b.Velocity = (b.Velocity.ToV() + dv).ToJ();
-            b.AngularVelocity = (b.AngularVelocity.ToV() + dw).ToJ();
+            b.AngularVelocity = ClampSpin(b.AngularVelocity.ToV() + dw).ToJ();
             b.SetActivationState(true);
         }
         pendingImpulse = pendingAngularImpulse = pendingVelocity = pendingAngularVelocity = Vector3.Zero;
+    }
+
+    Vector3 ClampSpin(Vector3 w)
+    {
+        float max = maxAngularVelocity, sq = w.LengthSquared();
+        return sq > max * max ? w * (max / MathF.Sqrt(sq)) : w;
+    }
+
+    /// <summary>Brings a spin that contacts raised past the limit back to it (after each step).</summary>
+    internal void LimitSpin()
+    {
+        var b = body!.Body;
+        var w = b.AngularVelocity;
+        float max = maxAngularVelocity;
+        if (w.LengthSquared() > max * max) b.AngularVelocity = ClampSpin(w.ToV()).ToJ();
     }
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

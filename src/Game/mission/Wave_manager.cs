@@ -85,16 +85,30 @@ public class Wave_manager : Behaviour
         show_escaping_text(true);
     }
 
-    /// <summary>Every soldier the level's waves can field at once, of each kind, made before the first wave.</summary>
+    /// <summary>
+    /// Every soldier the level's waves can field, of each kind, made before the first wave: the mission's list covers
+    /// every point without a soldier of its own, and each point's own soldier is counted for its template.
+    /// </summary>
     void prewarm()
     {
         int total = 0;
+        var own = new Dictionary<SceneObject, int>();
         for (int i = 0; i < wave.Count; i++)
-            if (wave[i] != null && !wave[i].IsDestroyed && wave[i].GetComponent<ThisPositionPoints>() is { } points) total += points.positionPoints.Count;
-        int each = Math.Min(total, MaxPrewarm);
+        {
+            if (wave[i] == null || wave[i].IsDestroyed || wave[i].GetComponent<ThisPositionPoints>() is not { } points) continue;
+            for (int k = 0; k < points.positionPoints.Count; k++)
+            {
+                var template = points.template_for(k);
+                if (template == null) total++;
+                else own[template] = own.GetValueOrDefault(template) + 1;
+            }
+        }
         var pool = SpawnPool.Instance;
-        for (int i = 0; i < enemy_templates.Count; i++)
-            if (enemy_templates[i] != null) pool.Prewarm(enemy_templates[i], each, wake: true);
+        int each = Math.Min(total, MaxPrewarm);
+        if (each > 0)
+            for (int i = 0; i < enemy_templates.Count; i++)
+                if (enemy_templates[i] != null) pool.Prewarm(enemy_templates[i], each, wake: true);
+        foreach (var (template, count) in own) pool.Prewarm(template, Math.Min(count, MaxPrewarm), wake: true);
     }
 
     void spawn_soldiers(SceneObject container)
@@ -105,8 +119,9 @@ public class Wave_manager : Behaviour
         for (int i = 0; i < points.positionPoints.Count; i++)
         {
             var point = points.positionPoints[i];
-            if (point == null || enemy_templates.Count == 0) continue;
-            var template = enemy_templates[Random.Range(0, enemy_templates.Count)];
+            if (point == null) continue;
+            var template = points.template_for(i);
+            if (template == null && enemy_templates.Count > 0) template = enemy_templates[Random.Range(0, enemy_templates.Count)];
             if (template == null) continue;
             var soldier = pool.Spawn(template, point.Position, point.Rotation);
             route.Clear();

@@ -21,6 +21,8 @@ public static class GameTags
     public const string boat_wandering_pos = "boat_wandering_pos";
     public const string player_move_points = "player_move_points";
     public const string lookingpos = "lookingpos";
+    /// <summary>What the look-at component turns its object to face.</summary>
+    public const string look = "look";
     public const string player_heli = "player_heli";
     public const string interactive_sound = "interactive_sound";
     public const string ingame_music = "ingame_music";

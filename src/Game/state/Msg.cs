@@ -69,6 +69,7 @@ public static class Msg
     public const string start_shooting = "start_shooting";
     public const string start_firing = "start_firing";
     public const string start_action = "start_action";
+    public const string show_enemy = "show_enemy";
     public const string SlowMeDown = "SlowMeDown";
     public const string BackMeUp = "BackMeUp";
     public const string change_health = "change_health";

@@ -91,6 +91,32 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_tiny_body_kicked_hard_spins_no_faster_than_its_limit_and_stays_where_it_landed()
+    {
+        // A spent case: 20 g, kicked with a torque a thousand times what it needs, dropped on the ground.
+        var s = new PhysicsScene();
+        s.Ground();
+        var o = s.Box("case", new Vector3(0, 0.3f, 0), new Vector3(0.01f, 0.01f, 0.05f));
+        var rb = PhysicsScene.Body(o);
+        rb.Mass = 0.02f;
+        s.Host.Step();
+        rb.AddTorque(new Vector3(1800f, 900f, 3600f));
+        float fastest = 0f;
+        for (int i = 0; i < 300; i++)
+        {
+            s.Host.Step();
+            fastest = MathF.Max(fastest, rb.AngularVelocity.Length());
+        }
+        Assert.InRange(fastest, 1f, Rigidbody.DefaultMaxAngularVelocity + 1e-3f);
+        Assert.True(new Vector2(o.Transform.Position.X, o.Transform.Position.Z).Length() < 2f && o.Transform.Position.Y > -0.1f,
+            $"the case ended at {o.Transform.Position}");
+
+        rb.MaxAngularVelocity = 50f;
+        rb.AngularVelocity = new Vector3(0, 80f, 0);
+        Assert.Equal(50f, rb.AngularVelocity.Length(), 3);
+    }
+
+    [Fact]
     public void Kinematic_bodies_follow_their_transform_and_push_dynamic_ones()
     {
         var s = new PhysicsScene();

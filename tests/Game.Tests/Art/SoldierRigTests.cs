@@ -92,7 +92,7 @@ public class SoldierRigTests
     public void Walk_cycle_blends_without_allocating_and_loops()
     {
         var cycle = rig.WalkCycle;
-        Assert.Equal(4, cycle.Count);
+        Assert.Equal(SoldierPoses.WalkFrames, cycle.Count);
         Span<Quaternion> into = stackalloc Quaternion[rig.Parts.Count];
         var root = SoldierPose.Blend(cycle[0], cycle[1], 0.5f, into);
         Assert.True(root.Y > 0.8f);

@@ -30,7 +30,12 @@ sealed class LevelProbe
         M = new MissionScene(level);
         Env = M.W.Instantiate(Levels.Template(level));
         Waves = Env.GetComponent<Wave_manager>()!;
-        if (soldier != null) Waves.enemy_templates.Add(soldier);
+        if (soldier != null)
+        {
+            // The stand-in fills every point, also those the level gives a soldier of their own.
+            Waves.enemy_templates.Add(soldier);
+            foreach (var container in Waves.wave) container.GetComponent<ThisPositionPoints>()!.templates.Clear();
+        }
         Start = Env.GetComponent<array_start_pos>()!;
         Eye = Start.player_start_pos!.Position; // the rig's origin is its eye
         physics = M.W.GetSystem<PhysicsWorld>();

@@ -196,8 +196,13 @@ public class LevelTests
         // Only where soldiers run for it does the time they need to get there matter.
         bool runners = Levels.Get(level).SoldiersEscape;
         var problems = new List<string>();
-        foreach (var route in p.Routes().SelectMany(w => w))
+        var waves = p.Routes();
+        for (int w = 0; w < waves.Count; w++)
+        for (int r = 0; r < waves[w].Count; r++)
         {
+            var route = waves[w][r];
+            // A soldier holding a tower or landing by parachute keeps his post: he neither patrols nor runs.
+            if (Levels.Get(level).KindOf(w, r) is SoldierKind.Tower or SoldierKind.Parachute) continue;
             // The patrol walks 1, 2, ... and wraps to the spawn point.
             for (int i = 0; i < route.Count && route.Count > 1; i++)
             {
@@ -215,6 +220,37 @@ public class LevelTests
         }
         if (p.Yaw(escape) < p.MinYaw || p.Yaw(escape) > p.MaxYaw) problems.Add($"escape point yaw {p.Yaw(escape):0} out of the look");
         AssertNone(problems, $"level {level}");
+    }
+
+    [Theory, MemberData(nameof(AllLevels))]
+    public void Navigation_walkers_can_reach_every_position_from_their_spawns(int level)
+    {
+        var record = Levels.Get(level);
+        bool walkers = record.Kinds.Any(wave => wave.Contains(SoldierKind.Navigation));
+        var p = new LevelProbe(level);
+        p.M.Host.Step(2);
+        var nav = p.Env.GetComponent<LevelNavigation>();
+        if (!walkers) return; // nothing walks by navigation here, a grid is optional
+        Assert.NotNull(nav);
+        var grid = p.M.W.GetSystem<Brindlecrest.Engine.Navigation.NavigationSystem>().Grid;
+        Assert.Same(nav!.Grid, grid);
+        var problems = new List<string>();
+        var firing = p.M.W.FindWithTag(GameTags.dest_pos)!.GetComponent<dest_positions>()!.dest_pos;
+        var wandering = p.M.W.FindWithTag(GameTags.dest_wand)!.GetComponent<position_distributor>()!.wandering_pos;
+        var waves = p.Routes();
+        for (int w = 0; w < waves.Count; w++)
+            for (int r = 0; r < waves[w].Count; r++)
+            {
+                if (record.KindOf(w, r) != SoldierKind.Navigation) continue;
+                var spawn = waves[w][r][0].Position;
+                foreach (var point in firing.Concat(wandering))
+                {
+                    // Where a walker is sent he must get to, not just near: within a metre of it.
+                    if (!grid!.SamplePosition(point.Position, 1f, out var on) || !grid.AreConnected(spawn, on))
+                        problems.Add($"{point.SceneObject.Name} at {point.Position}: out of reach from wave {w + 1} soldier {r + 1}");
+                }
+            }
+        AssertNone(problems.Distinct().ToList(), $"level {level}");
     }
 
     [Theory, MemberData(nameof(AllLevels))]

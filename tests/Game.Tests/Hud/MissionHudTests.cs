@@ -177,16 +177,16 @@ public class MissionHudTests
     }
 
     [Fact]
-    public void A_free_revive_without_ads_says_there_is_no_video_and_returns_to_the_failure()
+    public void Without_a_connection_no_free_revive_or_doubling_is_offered()
     {
         var rig = new Rig();
         rig.Ended(won: false);
         rig.Press(Key.Enter);
+        Assert.True(rig.Gui.level_respwan_panel!.ActiveSelf);
+        Assert.False(rig.Parts.WatchVideoButton!.SceneObject.ActiveSelf); // a reward button hides itself offline
         rig.Press(Key.V);
-        Assert.True(rig.Gui.ad_not_available_panel!.ActiveSelf);
-        Assert.False(rig.Gui.level_respwan_panel!.ActiveSelf);
-        rig.Press(Key.Enter);
-        Assert.True(rig.Gui.level_fail_panel!.ActiveSelf);
+        Assert.False(rig.Gui.ad_not_available_panel!.ActiveSelf);
+        Assert.True(rig.Gui.level_respwan_panel.ActiveSelf);
         Assert.False(rig.Parts.DoubleCoinsButton!.SceneObject.ActiveSelf); // no rewarded video to double with
     }
 

@@ -75,7 +75,7 @@ public class AutoplayTests
     /// A whole mission with a fixed seed plays out the same on every run: the outcome, the time it took and where
     /// everything ended up. A change that alters how a mission plays must update this value on purpose.
     /// </summary>
-    const string PinnedLevel5Seed7 = "a8df8a0755ef3433";
+    const string PinnedLevel5Seed7 = "6c1fa2c64d3bb67c";
 
     [Fact]
     public void A_seeded_mission_plays_out_the_same_every_time()

@@ -21,14 +21,13 @@ public class MessageNameTests
         [Msg.play_player_killed_sound] = "no receiver: the main camera plays clicks only",
         [Msg.play_request_air_strike] = "no receiver: the main camera plays clicks only",
         [Msg.play_under_heavy_fire] = "no receiver: the main camera plays clicks only",
-        // The ads object comes with the ads.
-        [Msg.check_more_inst_images] = "house-ad catalogue not built yet",
         // Vehicles and explosives.
         [Msg.set_spawn_id] = "humvees not built yet",
         // The fade overlay and the night-vision soldiers.
         [Msg.fade_in] = "fade overlay not built yet",
         [Msg.back_to_orignal] = "night-vision soldiers not built yet",
-        [Msg.PlayDieSounds] = "animal sounds not built yet",
+        // A flying runner tells the environment to reveal its enemy; what answers is the level's own set-up.
+        [Msg.show_enemy] = "answered by whatever an environment wires to its runner's waypoints",
         // The enemy's close-up is an entry point for scene set-up; nothing answers its last step.
         [Msg.start_killing_player] = "answered by whatever a scene wires to the close-up",
     };

@@ -41,13 +41,14 @@ internal static class OfferPanels
     static void BuildRateOffer(Transform root, InGameGUI gui)
     {
         var panel = HudKit.Modal(root, "rate_us_panel", Card, out var card);
+        var prompt = panel.AddComponent<rate_us_panel>();
         var stars = Label(card, "stars", "\u2605\u2605\u2605\u2605\u2605", 40, TextAnchor.MiddleCenter, UiStyle.Amber, Top, new Vector2(0, 26), new Vector2(300, 48));
         stars.Bold = true;
         HudKit.Title(card, "RATE US", 78, 36);
         HudKit.Body(card, "A quick rating helps a small team a lot.", 134, 460);
         HudKit.ButtonRow(card, 36, 16,
-            new HudKit.Act("later", "LATER", Key.Escape, false, () => gui.rate_us_panel?.SetActive(false), 180),
-            new HudKit.Act("rate", "RATE NOW", Key.Enter, true, () => { gui.rate_us_pressed(); gui.rate_us_panel?.SetActive(false); }, 220));
+            new HudKit.Act("later", "LATER", Key.Escape, false, prompt.close_ingame_pressed, 180),
+            new HudKit.Act("rate", "RATE NOW", Key.Enter, true, prompt.rate_us_ingame_pressed, 220));
         gui.rate_us_panel = panel;
     }
 
@@ -64,6 +65,18 @@ internal static class OfferPanels
             new HudKit.Act("ok", "OK", Key.Enter, true, gui.ok_pressed_share_added_coins, 200));
         CoinAmount(card, "+" + InGameGUI.ShareReward, 128);
         gui.share_added_coins = reward;
+    }
+
+    /// <summary>The short notice a share leaves: the message is on the clipboard.</summary>
+    public static SceneObject CopiedNotice(Transform root)
+    {
+        var pill = Node(root, "copied notice", Top, new Vector2(0, UiStyle.MarginY + 8), new Vector2(420, 48)).SceneObject.AddComponent<Image>();
+        StylePanel(pill);
+        pill.BorderColor = UiStyle.Amber;
+        pill.RaycastTarget = false;
+        Label(pill.Transform, "caption", "COPIED: PASTE IT TO A FRIEND", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.Text).Bold = true;
+        pill.SceneObject.SetActive(false);
+        return pill.SceneObject;
     }
 
     static void BuildDoubled(Transform root, InGameGUI gui)

@@ -48,17 +48,26 @@ internal static class SoldierControllers
     /// <summary>
     /// The tower soldier: "shooting_state" and a short gap alternate while "shoot" holds (one burst per
     /// shooting state), then "crouch_state" and a rise; "running" runs to a post; "being_hit" plays "hit_state".
+    /// The tower walker's own names are there too: a pause in "idle_state" ("mover_speed" 0.1) and the first
+    /// reaction ("being_react"), both back to standing.
     /// </summary>
     static AnimatorController BuildTower() =>
         new AnimatorControllerBuilder("tower_soldier")
             .Bool("hide").Bool("attack").Bool("shoot").Bool("running").Bool("being_hit").Bool("one_farme").Float("rand_running")
+            .Float("mover_speed").Float("rand_idle").Float("rand_reaction").Bool("being_react")
             .State("stand", tag: "idle", length: 1f, loop: true, clip: SoldierPoses.Standing)
             .State("shooting_state", tag: "shoot", length: 0.6f, clip: SoldierPoses.Aiming)
             .State("shoot_gap", tag: "shoot", length: 0.4f, clip: SoldierPoses.Aiming)
             .State("crouch_state", tag: "crouch", length: 3f, clip: SoldierPoses.Crouching)
             .State("rise", tag: "idle", length: 0.3f, clip: SoldierPoses.Standing)
             .State("run", tag: "run", length: 0.6f, loop: true, clip: "walk")
-            .State("hit_state", tag: "hit", length: 0.5f, clip: SoldierPoses.Standing)
+            .State("hit_state", tag: "hit", length: 0.5f, clip: SoldierPoses.Flinch)
+            .State("idle_state", tag: "idle", length: 1.2f, clip: SoldierPoses.LookLeft)
+            .State("first_reaction_state", tag: "react", length: 0.6f, clip: SoldierPoses.Crouching)
+            .Transition("stand", "first_reaction_state", t => t.When("being_react", true).Duration(0.1f))
+            .Transition("stand", "idle_state", t => t.Greater("mover_speed", 0.05f).Less("mover_speed", 0.15f).When("attack", false).Duration(0.2f))
+            .Transition("idle_state", "stand", t => t.ExitTime(1f).Duration(0.2f))
+            .Transition("first_reaction_state", "stand", t => t.ExitTime(1f).Duration(0.15f))
             .AnyState("hit_state", t => t.When("being_hit", true).Duration(0.05f))
             .Transition("stand", "shooting_state", t => t.When("attack", true).When("shoot", true).Duration(0.15f))
             .Transition("stand", "run", t => t.When("running", true).When("attack", false).Duration(0.15f))

@@ -38,6 +38,22 @@ internal static class SoldierMeshes
         return mb.Build("parachute");
     });
 
+    /// <summary>The pointer arrow over a soldier's head: a bright cone, point down, about 0.9 m tall.</summary>
+    public static Mesh Arrow() => MeshCache.Get("soldier_arrow", () =>
+    {
+        var mb = new MeshBuilder(305);
+        mb.AddCone(6, 0.34f, 0.9f, Xform.Trs(new Vector3(0, 0.9f, 0), new Vector3(180, 0, 0), Vector3.One), Palettes.BarrelRed.Scale(1.3f));
+        return mb.Build("soldier_arrow");
+    });
+
+    /// <summary>A soldier's mark on the minimap: a flat red disc 5 m across, seen from above.</summary>
+    public static Mesh MinimapMark() => MeshCache.Get("minimap_mark", () =>
+    {
+        var mb = new MeshBuilder(306);
+        mb.AddCylinderBetween(Vector3.Zero, new Vector3(0, 0.05f, 0), 2.5f, 10, Color.FromRgba(235, 40, 32));
+        return mb.Build("minimap_mark");
+    });
+
     public static Mesh BarBack() => MeshCache.Get("health_bar_back", () =>
     {
         var mb = new MeshBuilder(303);

@@ -22,7 +22,7 @@ public sealed record StatKind(string Word, string Name, string Key);
 
 /// <summary>
 /// What the armory and the store sell and for how much: the four weapons in card order (the weapon handler's order),
-/// the upgrade prices by level, and the store's packs. A player who wins each level once earns 500 to 800 coins a
+/// the upgrade prices by level, and the store's packs. A player who wins each level once earns 600 to 850 coins a
 /// level, so the automatic rifle is in reach after three levels and all four weapons after about twelve; the
 /// upgrades and the packs are what the coins go on besides.
 /// </summary>
@@ -44,9 +44,9 @@ public static class ArmoryStock
     {
         new WeaponOffer(1, "BOLT-ACTION RIFLE", "Scoped, one shot per bolt.\nReaches across every level.", 0,
             Prices(150, 300, 500, 800), Automatic: false, MachineGun: false, Launcher: false, WeaponArt.SniperRifle),
-        new WeaponOffer(2, "AUTOMATIC RIFLE", "Fast fire and no bolt for the\nclose fight, out to 50 m.", 1200,
+        new WeaponOffer(2, "AUTOMATIC RIFLE", "Fast fire and no bolt for the\nclose fight, out to 50 m.", 1500,
             Prices(200, 400, 650, 1000), Automatic: true, MachineGun: false, Launcher: false, WeaponArt.AutomaticRifle),
-        new WeaponOffer(3, "HEAVY MACHINE GUN", "A long belt and spinning barrels\nto hold a position, out to 50 m.", 2600,
+        new WeaponOffer(3, "HEAVY MACHINE GUN", "A long belt and spinning barrels\nto hold a position, out to 50 m.", 2800,
             Prices(250, 500, 800, 1200), Automatic: true, MachineGun: true, Launcher: false, WeaponArt.MachineGun),
         new WeaponOffer(4, "ROCKET LAUNCHER", "Brings down helicopters and humvees.\nEach clip level adds a rocket.", 4200,
             Prices(300, 600, 900, 1400), Automatic: false, MachineGun: false, Launcher: true, WeaponArt.RocketLauncher),

@@ -10,6 +10,9 @@ namespace Brindlecrest.Content.Armory;
 public sealed class PreviewStage : Behaviour
 {
     public Camera? film;
+    /// <summary>What turns, and how it stands when a picture of it first shows: side on, a little towards the viewer.</summary>
+    public Transform? turntable;
+    public System.Numerics.Quaternion first_pose = System.Numerics.Quaternion.Identity;
     [NoCopy] int viewers;
 
     /// <summary>How many pictures of this stage are shown now.</summary>
@@ -17,6 +20,7 @@ public sealed class PreviewStage : Behaviour
 
     public void Show()
     {
+        if (viewers == 0 && turntable != null) turntable.LocalRotation = first_pose;
         viewers++;
         if (film != null) film.Enabled = true;
     }

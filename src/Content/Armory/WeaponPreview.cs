@@ -33,6 +33,8 @@ public static class WeaponPreview
         var turntable = Child(root, "turntable");
         // Side on at first, turned a little towards the viewer.
         turntable.Transform.LocalRotation = MathX.Euler(0f, -70f, 0f);
+        stage.turntable = turntable.Transform;
+        stage.first_pose = turntable.Transform.LocalRotation;
         var spin = turntable.AddComponent<Spin>();
         spin.DegreesPerSecond = DegreesPerSecond;
         var body = new SceneObject("model") { Layer = Layer };

@@ -82,17 +82,8 @@ public static class CampaignRun
         foreach (var root in world.Scenes.Active.Roots)
             if (root.Name == MissionRunner.AutoplayObject) root.SetActive(true);
 
-        InGameGUI? gui = null;
-        double time = 0;
-        long frames = 0, maxFrames = (long)(maxGameSeconds / host.FrameTime) * 2 + 600;
-        while (time < maxGameSeconds && frames++ < maxFrames)
-        {
-            host.Step(1);
-            time += world.Time.DeltaTime;
-            gui ??= world.FindWithTag(GameTags.ingamegui)?.GetComponent<InGameGUI>();
-            if (gui != null && gui.is_game_ended) break;
-        }
-        var result = MissionRunner.Result(world, gui, time);
+        var result = MissionRunner.PlayToEnd(host, maxGameSeconds);
+        var gui = world.FindWithTag(GameTags.ingamegui)?.GetComponent<InGameGUI>();
 
         // Back to the menu as the end panel's buttons take a player there.
         host.RunUntil(() => gui == null || gui.Mode == 2, 240);

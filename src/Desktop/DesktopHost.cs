@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Brindlecrest.Content;
+using Brindlecrest.Content.Menu;
 using Brindlecrest.Content.Mission;
 using Brindlecrest.Content.Sound;
 using Brindlecrest.Desktop.Audio;
@@ -47,6 +48,7 @@ public sealed class DesktopHost : IDisposable, IWindowControl
     int sequenceNumber;
     string? sequenceFolder;
     readonly StreamWriter? logFile;
+    readonly DesktopPlatform platform;
     UiRenderer? ui;
     RaylibAudio? audio;
     bool windowOpen;
@@ -87,6 +89,7 @@ public sealed class DesktopHost : IDisposable, IWindowControl
         SoundKit.CacheFolder = Path.Combine(DataDirectory, "cache", "sounds");
         // Sounds are made on the loading worker; the log takes lines from any thread.
         SoundKit.Log = world.Log;
+        platform = new DesktopPlatform(world, options, DataDirectory, store);
     }
 
     /// <summary>Raised after each drawn frame with its number (from 1) and its length in seconds; the benchmarks watch it.</summary>
@@ -137,6 +140,8 @@ public sealed class DesktopHost : IDisposable, IWindowControl
         }
         if (options.InputScript != null && !LoadScript(options.InputScript)) return 2;
         if (options.AutoplayMouse) World.Scenes.SceneActivated += AimAutoplayWithMouse;
+        // The boot scene makes the ads object; a launch that skips it gets one here, before its first scene.
+        if (scene != BootScene.Name) DesktopPlatform.CreateAdsWithoutBoot(World, store);
         // The scene is built on a worker while the window opens and the loading screen draws.
         var launch = LaunchLoading.Begin(World, scene, options);
         OpenWindow();
@@ -409,6 +414,7 @@ public sealed class DesktopHost : IDisposable, IWindowControl
             Raylib.CloseWindow();
             windowOpen = false;
         }
+        platform.Dispose();
         store.Dispose();
         World.Log.Sink = Log.ConsoleSink;
         logFile?.Dispose();

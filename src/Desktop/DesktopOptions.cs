@@ -34,6 +34,8 @@ public sealed record DesktopOptions
     public ulong? Seed { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>With --headless --autoplay: play every built level in order through the menus, shopping between them.</summary>
+    public bool Campaign { get; init; }
     /// <summary>A development run (always so in a Debug build): the boot scene's testing mode.</summary>
     public bool Dev { get; init; }
     /// <summary>Seconds of the boot bar instead of the boot scene's own (0 lets the menu in as soon as it is built).</summary>
@@ -46,6 +48,21 @@ public sealed record DesktopOptions
     public string? InputScript { get; init; }
     /// <summary>Print a "probe:" line about the view every this many frames (window tests that drive real devices).</summary>
     public int? ProbeEvery { get; init; }
+
+    /// <summary>"local" (the local ad service, the default) or "off" (no ads object, no ads at all).</summary>
+    public string Ads { get; init; } = "local";
+    /// <summary>Share of ad requests the local service fills, 0 to 1 (tests use less than 1).</summary>
+    public double? AdsFill { get; init; }
+    /// <summary>Seconds an ad of the local service takes to load.</summary>
+    public double? AdsLoadSeconds { get; init; }
+    /// <summary>Root of the house-ad catalogue server (e.g. http://127.0.0.1:8080/).</summary>
+    public string? HouseAds { get; init; }
+    /// <summary>Root of the geolocation service.</summary>
+    public string? GeoService { get; init; }
+    /// <summary>Where analytics events are posted; overrides the stored setting.</summary>
+    public string? AnalyticsUrl { get; init; }
+    /// <summary>Print the recorded analytics events by name and count, then exit.</summary>
+    public bool AnalyticsReport { get; init; }
 
     /// <summary>True when the run ends by itself after a set number of frames.</summary>
     public bool IsScripted => Screenshot != null || Frames != null || InputScript != null || WalkScript != null;
@@ -69,6 +86,7 @@ public sealed record DesktopOptions
           --headless            run without a window
           --autoplay            let the game play itself
           --autoplay-mouse      let the game play itself, aiming with the captured mouse
+          --campaign            with --headless --autoplay: play every level in order through the menus and the armory
           --input-script FILE   play keyboard, mouse and pad input from FILE (for tests)
           --walk-script FILE    walk the menus by the steps in FILE, each waiting for what it needs (for tests)
           --probe-every N       print the view's angles every N frames (for tests)
@@ -76,6 +94,13 @@ public sealed record DesktopOptions
           --boot-seconds S      length of the boot bar (default 2; 0 opens the menu once it is built)
           --report-startup      print the time to the first frame (and to the first frame of the main menu)
           --report-frame-time   print the mean frame time at exit
+          --ads local|off       the local ad service fills the ad placements (default), or no ads at all
+          --ads-fill R          share of ad requests the local service fills, 0 to 1 (default 1)
+          --ads-load-delay S    seconds an ad takes to load (default 1.5)
+          --house-ads URL       the house-ad catalogue server (see tools/CatalogueServer)
+          --geo-service URL     the geolocation service the country comes from
+          --analytics-url URL   post analytics events there (also the setting desktop.analytics_url)
+          --analytics-report    print the recorded analytics events by name and count, and exit
           --verbose             print every log line (the data folder's brindlecrest.log always has them)
           --help                show this text
         """;
@@ -120,6 +145,7 @@ public sealed record DesktopOptions
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--campaign": o = o with { Campaign = true }; break;
                 case "--autoplay-mouse": o = o with { Autoplay = true, AutoplayMouse = true }; break;
                 case "--input-script": o = o with { InputScript = NonEmpty(Value(), name, ref error) }; break;
                 case "--probe-every": o = o with { ProbeEvery = Int(Value(), name, 1, 100_000, ref error) }; break;
@@ -129,6 +155,13 @@ public sealed record DesktopOptions
                 case "--dev": o = o with { Dev = true }; break;
                 case "--boot-seconds": o = o with { BootSeconds = Int(Value(), name, 0, 60, ref error) }; break;
                 case "--walk-script": o = o with { WalkScript = NonEmpty(Value(), name, ref error) }; break;
+                case "--ads": o = o with { Ads = AdsValue(Value(), name, ref error) }; break;
+                case "--ads-fill": o = o with { AdsFill = Real(Value(), name, 0, 1, ref error) }; break;
+                case "--ads-load-delay": o = o with { AdsLoadSeconds = Real(Value(), name, 0, 60, ref error) }; break;
+                case "--house-ads": o = o with { HouseAds = WebAddress(Value(), name, ref error) }; break;
+                case "--geo-service": o = o with { GeoService = WebAddress(Value(), name, ref error) }; break;
+                case "--analytics-url": o = o with { AnalyticsUrl = WebAddress(Value(), name, ref error) }; break;
+                case "--analytics-report": o = o with { AnalyticsReport = true }; break;
                 case "--help" or "-h":
                     error = "";
                     return null;
@@ -137,7 +170,8 @@ public sealed record DesktopOptions
                     return null;
             }
             if (error != null) return null;
-            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--autoplay-mouse" or "--report-startup" or "--report-frame-time" or "--verbose" or "--dev";
+            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--campaign" or "--autoplay-mouse" or "--report-startup" or "--report-frame-time" or "--verbose" or "--dev"
+                or "--analytics-report";
             if (flag && inline != null)
             {
                 error = $"{name} takes no value";
@@ -178,6 +212,35 @@ public sealed record DesktopOptions
             return null;
         }
         return n;
+    }
+
+    static string AdsValue(string? v, string name, ref string? error)
+    {
+        if (v is "local" or "off") return v;
+        error = $"{name} needs local or off";
+        return "local";
+    }
+
+    static double? Real(string? v, string name, double min, double max, ref string? error)
+    {
+        if (v == null || !double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double n) || !double.IsFinite(n))
+        {
+            error = $"{name} needs a number";
+            return null;
+        }
+        if (n < min || n > max)
+        {
+            error = $"{name} must be between {min.ToString(CultureInfo.InvariantCulture)} and {max.ToString(CultureInfo.InvariantCulture)}";
+            return null;
+        }
+        return n;
+    }
+
+    // Only an absolute http or https address: nothing else is ever asked for or posted to.
+    static string? WebAddress(string? v, string name, ref string? error)
+    {
+        if (!Engine.Web.SafeLinks.IsWebLink(v)) error = $"{name} needs an http or https address";
+        return v;
     }
 
     static ulong? SeedValue(string? v, string name, ref string? error)

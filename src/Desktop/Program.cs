@@ -20,6 +20,8 @@ public static class Program
 #endif
         if (options.Dev) Game.GameBuild.development = true;
         if (options.BootSeconds is float boot) Game.GameBuild.boot_bar_seconds = boot;
+        if (options.AnalyticsReport)
+            return DesktopPlatform.Report(Engine.Storage.DataPaths.ResolveDataDirectory(options.DataDir != null ? [Engine.Storage.DataPaths.DataDirOption, options.DataDir] : []), Console.Out);
         if (options.Headless) return HeadlessRun.Run(options);
         // Said before anything else is opened, so a machine without a display gets this one line and nothing more.
         // An unknown scene name is still the host's to report: that needs no window.

@@ -29,7 +29,7 @@ internal static class GameProcess
     {
         var psi = new ProcessStartInfo { WorkingDirectory = GameDirectory, RedirectStandardOutput = true, RedirectStandardError = true };
         var command = GameCommand();
-        command.AddRange(args);
+        command.AddRange(WithoutAds(args));
         psi.FileName = command[0];
         foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
         foreach (var name in unset) psi.Environment.Remove(name);
@@ -44,6 +44,12 @@ internal static class GameProcess
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
+
+    /// <summary>
+    /// The arguments with "--ads off" added unless a test asks for ads itself: the window tests of the flow and the
+    /// input would otherwise meet interstitials and videos over the panels they drive.
+    /// </summary>
+    public static IEnumerable<string> WithoutAds(IReadOnlyList<string> args) => args.Contains("--ads") ? args : [.. args, "--ads", "off"];
 
     /// <summary>The command that starts the built game: its own launcher, or dotnet with its assembly.</summary>
     public static List<string> GameCommand()

@@ -35,7 +35,7 @@ internal sealed class GameSession : IDisposable
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x800x24", "sh", "-c", "echo \"session: $DISPLAY ${XAUTHORITY:-none}\"; exec \"$@\"", "sh" })
             psi.ArgumentList.Add(a);
         foreach (var a in GameProcess.GameCommand()) psi.ArgumentList.Add(a);
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var a in GameProcess.WithoutAds(args)) psi.ArgumentList.Add(a);
         psi.WorkingDirectory = AppContext.BaseDirectory;
         var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start xvfb-run");
         var s = new GameSession(p);
@@ -110,7 +110,7 @@ internal sealed class GameSession : IDisposable
     public void Xdotool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var a in GameProcess.WithoutAds(args)) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         if (xauthority != null) psi.Environment["XAUTHORITY"] = xauthority;
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start xdotool");

@@ -59,7 +59,8 @@ public static class BootScene
         boot.loading_panel = loading;
         boot.dialog = dialog;
         boot.date_checker = date;
-        boot.ads_obj = null; // the ads object comes with the ad services
+        // The ads object, when this run has ads: it outlives the boot scene; the consent answer starts its networks.
+        boot.ads_obj = Ads.AdsObject.Launch is { } ads ? Ads.AdsObject.Create(scene, ads) : null;
         allow.OnClick.AddListener(() => boot.yes_consent(1));
         refuse.OnClick.AddListener(() => boot.yes_consent(0));
 

@@ -30,6 +30,7 @@ public static class AssaultScene
         var hud = MissionHud.Build(scene);
         PlayerRig.Connect(rig, music, hud.Gui.ingame_penel);
         PlayerRig.UseShotEcho(rig, Levels.Get(PlayedLevel()).Echo);
+        rig.GetComponent<GunHanddle>()!.only_owned_weapons = true; // a mission hands out what the armory sold
         if (hud.Gui.ingame_penel != null) Minimap.Build(scene, rig.Transform.FindDeep(PlayerRig.MainCameraName), hud.Gui.ingame_penel.Transform);
         // The rig's fire and zoom controls wait behind the start panel with the rest of the play HUD.
         var controls = rig.Transform.FindDeep("controls")?.SceneObject;

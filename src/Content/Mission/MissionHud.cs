@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlecrest.Content.Ads;
 using Brindlecrest.Content.Mission.Hud;
 using Brindlecrest.Content.Settings;
 using Brindlecrest.Engine;
@@ -44,11 +45,22 @@ public static class MissionHud
         settingsButton.OnClick.AddListener(() => settings.Panel.open_from(gui.pause_panel));
         BuildSubtitles(root);
 
+        // The house ads over every panel, the banner switched by the start panel's check; the reporters on the panels.
+        var house = HouseAdPanels.Build(scene, start.Panel, gui.pause_panel, gui.level_success_panel, gui.level_fail_panel);
+        start.Panel.AddComponent<BannerHandlerScript>().banner_script = house.Banner;
+        start.Panel.AddComponent<level_Start_analytics>();
+        gui.level_success_panel!.AddComponent<level_complete_analytics>();
+        gui.level_fail_panel!.AddComponent<Level_Fail_Analytics>();
+        gui.store_panel!.AddComponent<store_open_analytics>();
+        hud.AddComponent<screen_resolution_analytics>();
+        hud.AddComponent<Share>().copied_notice = OfferPanels.CopiedNotice(root);
+
         driver.layers.AddRange(new[]
         {
             gui.hud_canvas!, start.Panel, gui.pause_panel!, gui.level_success_panel!, gui.level_fail_panel!, gui.level_respwan_panel!,
             gui.rate_us_check!, gui.rate_us_panel!, gui.share_us_panel!, gui.share_added_coins!, gui.doubled_panel!,
             gui.ad_not_available_panel!, gui.store_panel!, gui.not_enough_panel!, settings.Root,
+            house.Interstitial.inst_bg!.SceneObject,
         });
         gui.hud_canvas!.AddComponent<text_scale>();
 

@@ -68,9 +68,15 @@ public static class MissionRunner
     /// <summary>Plays level <paramref name="level"/> to its end on a headless host; stops after maxGameSeconds of game time.</summary>
     public static MissionResult Play(HeadlessHost host, int level, double maxGameSeconds = 900)
     {
-        var world = host.World;
-        Open(world, level, autoplay: true);
+        Open(host.World, level, autoplay: true);
         host.Step(1);
+        return PlayToEnd(host, maxGameSeconds);
+    }
+
+    /// <summary>Steps the mission scene shown until the HUD has taken the outcome, or maxGameSeconds of game time.</summary>
+    public static MissionResult PlayToEnd(HeadlessHost host, double maxGameSeconds = 900)
+    {
+        var world = host.World;
         InGameGUI? gui = null;
         double played = 0;
         // Ends when the HUD has taken the outcome (and scored it), or when the time runs out. Game time stands

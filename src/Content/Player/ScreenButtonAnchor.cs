@@ -29,7 +29,7 @@ public sealed class ScreenButtonAnchor : Behaviour
     protected override void Update()
     {
         if (button == null || button.IsDestroyed) return;
-        button.Enabled = gui == null || gui.IsDestroyed || gui.Mode == 0;
+        button.Enabled = (gui == null || gui.IsDestroyed || gui.Mode == 0) && !Ads.AdsObject.FullScreenAdShowing(World);
         Place();
     }
 

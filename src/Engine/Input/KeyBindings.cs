@@ -5,7 +5,7 @@ namespace Brindlecrest.Engine.Input;
 /// <summary>
 /// Keyboard shortcuts for buttons: pressing a bound key clicks a <see cref="Button"/> (on the key going down, so it
 /// acts in the same frame) and holds a <see cref="HoldButton"/> for as long as the key is down. A widget that is
-/// inactive, disabled or not interactable ignores its keys. A button's own <see cref="Selectable.Shortcut"/> is
+/// inactive, disabled or not interactable, or under a canvas that is switched off, ignores its keys. A button's own <see cref="Selectable.Shortcut"/> is
 /// bound here while the button is enabled; <see cref="Bind"/> adds further keys.
 /// </summary>
 public sealed class KeyBindings
@@ -85,18 +85,30 @@ public sealed class KeyBindings
             var b = bindings[i];
             if (b.Fresh) continue;
             if (b.Target.IsDestroyed) { Release(i, remove: true); i--; continue; }
-            if (b.Held && (!input.GetKey(b.Key) || !b.Target.CanBePressed))
+            if (b.Held && (!input.GetKey(b.Key) || !Pressable(b.Target)))
             {
                 Release(i, remove: false);
                 continue;
             }
-            if (!b.Held && input.GetKeyDown(b.Key) && b.Target.CanBePressed)
+            if (!b.Held && input.GetKeyDown(b.Key) && Pressable(b.Target))
             {
                 b.Held = true;
                 bindings[i] = b;
                 b.Target.ShortcutDown();
             }
         }
+    }
+
+    /// <summary>
+    /// A widget takes its keys when it could be pressed and every canvas above it draws: a screen covered by a
+    /// full-screen layer that switched its canvases off (an ad, a video) does not act on keys under it.
+    /// </summary>
+    static bool Pressable(Selectable target)
+    {
+        if (!target.CanBePressed) return false;
+        for (var t = target.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { Enabled: false }) return false;
+        return true;
     }
 
     void Release(int index, bool remove)

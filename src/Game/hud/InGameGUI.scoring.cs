@@ -118,6 +118,9 @@ public partial class InGameGUI
         Hide_Banner();
     }
 
+    /// <summary>A revive was paid or granted and play has not resumed yet.</summary>
+    public bool revive_on_its_way => respawn_pending;
+
     /// <summary>A revive is on offer: the mission has ended and no revive is already on its way.</summary>
     bool can_respawn() => is_game_ended && !respawn_pending;
 

@@ -106,9 +106,11 @@ public class loading_text : Behaviour
         if (back != null) back.AllowSceneActivation = true;
     }
 
-    // Banners go before the new scene shows (the house-banner check of the same object would stop here too).
+    // Banners go before the new scene shows, the house-banner check of the same object with them.
     void hide_banner()
     {
+        var check = GetComponent<BannerHandlerScript>();
+        if (check != null) check.CanDoCHeck = false;
         if (ads_obj != null && !ads_obj.IsDestroyed) ads_obj.GetComponent<IAdPlacements>()?.HideBanner();
     }
 }

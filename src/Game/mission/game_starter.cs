@@ -121,7 +121,8 @@ public class game_starter : Behaviour, IEnemyTemplateSource
     /// <summary>The start panel's button: unfreezes time and hands over to the mission.</summary>
     public void start_the_game()
     {
-        // The start panel's house-banner check would go here; the desktop build has no house banners on it.
+        var check = start_panel?.GetComponent<BannerHandlerScript>();
+        if (check != null) check.CanDoCHeck = false;
         ads?.HideBanner();
         if (once_called) return;
         once_called = true;

@@ -44,7 +44,7 @@ public partial class ScriptedPlayer : Behaviour
     [NoCopy] Vector3 last_feet, target_velocity;
     [NoCopy] bool tracking;
     [NoCopy] bool touching, breath;
-    [NoCopy] int settled, skip_frames;
+    [NoCopy] int settled, skip_frames, ad_check;
     [NoCopy] float shown_at = -1f, next_retarget, next_scope_tap, blocked_since = -1f;
     [NoCopy] SceneObject? hidden;
     [NoCopy] MouseLook? look, scope_look;
@@ -60,7 +60,7 @@ public partial class ScriptedPlayer : Behaviour
 
         if (gui.Mode == -1)
         {
-            PressStart();
+            if (!CloseAd()) PressStart();
             return;
         }
         if (gui.Mode != 0 || Time.TimeScale <= 0f || auto_shoot.is_auto_shot || golden_effect_controller.is_golden_bullet)
@@ -92,6 +92,20 @@ public partial class ScriptedPlayer : Behaviour
         }
         Breath(input, true);
         Aim(input, gun);
+    }
+
+    // An interstitial over the briefing is closed the way a player closes it, before the start button.
+    bool CloseAd()
+    {
+        if (++ad_check < 10) return false;
+        ad_check = 0;
+        foreach (var ad in FindObjectsOfType<IFullScreenAd>())
+            if (ad.is_showing)
+            {
+                ad.close_ad();
+                return true;
+            }
+        return false;
     }
 
     void PressStart()

@@ -52,7 +52,26 @@ public static class MissionState
         preloadingscene.ignore_country = false;
         main_menu_1.instance = null;
         main_menu_1.mission_no = 0;
+        weapon_selection.is_weapon_selection = false;
         Language_Changer_Manager.instance = null;
         Language_Changer_Manager.objCreated = false;
+        ResetAds();
+    }
+
+    /// <summary>The ads' run-wide state: the house-ad callback lists, the catalogue's counters, the links.</summary>
+    static void ResetAds()
+    {
+        AdManager.IsBannerOnScreen = false;
+        AdManager.On_Show_Custom_Interstitial = null;
+        AdManager.On_Show_Custom_Banner = null;
+        AdManager.On_Hide_Custom_Banner = null;
+        Get_Data_From_Server.inst_random_no = 0;
+        Get_Data_From_Server.inst_counter = 0;
+        Get_Data_From_Server.native_random_no = 0;
+        Get_Data_From_Server.native_counter = 0;
+        links.rate_us_link = "";
+        links.more_games_link = "";
+        links.more_games_link1 = links.maker_developer_page;
+        links.privacy_link = links.maker_site;
     }
 }

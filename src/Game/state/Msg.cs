@@ -117,6 +117,10 @@ public static class Msg
     public const string fade_out = "fade_out";
     public const string set_prev_panel = "set_prev_panel";
     public const string item_clicked = "item_clicked";
+    // armory
+    public const string set_game_data_values = "set_game_data_values";
+    public const string show_total_coins = "show_total_coins";
+    public const string SwitchNext = "SwitchNext";
     public const string complete_tut = "complete_tut";
     public const string hide_hand = "hide_hand";
     public const string zoom_move_tut = "zoom_move_tut";

@@ -121,6 +121,28 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void Keys_do_not_reach_buttons_under_a_switched_off_canvas_and_come_back_with_it()
+    {
+        // A full-screen layer (an ad, a video) switches the screens below it off; their keys must wait.
+        var ui = new UiFixture();
+        var clicks = new List<string>();
+        var inner = ui.World.Create("inner", ui.Canvas.Transform).AddComponent<Canvas>();
+        var play = ui.AddButton("play", 10, 10, 50, 50, clicks, inner.Transform);
+        play.Shortcut = Key.P;
+        ui.Host.Step();
+
+        ui.Canvas.Enabled = false;
+        ui.Input.InjectKeyTap(Key.P);
+        ui.Host.Step(2);
+        Assert.Empty(clicks);
+
+        ui.Canvas.Enabled = true;
+        ui.Input.InjectKeyTap(Key.P);
+        ui.Host.Step(2);
+        Assert.Equal(new[] { "play" }, clicks);
+    }
+
+    [Fact]
     public void A_key_that_opens_a_panel_does_not_also_press_the_new_panel_s_button_on_it()
     {
         var ui = new UiFixture();

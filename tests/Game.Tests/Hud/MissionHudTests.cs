@@ -177,21 +177,21 @@ public class MissionHudTests
     }
 
     [Fact]
-    public void A_free_revive_without_ads_says_there_is_no_video_and_returns_to_the_failure()
+    public void Without_a_connection_no_free_revive_or_doubling_is_offered()
     {
         var rig = new Rig();
         rig.Ended(won: false);
         rig.Press(Key.Enter);
+        Assert.True(rig.Gui.level_respwan_panel!.ActiveSelf);
+        Assert.False(rig.Parts.WatchVideoButton!.SceneObject.ActiveSelf); // a reward button hides itself offline
         rig.Press(Key.V);
-        Assert.True(rig.Gui.ad_not_available_panel!.ActiveSelf);
-        Assert.False(rig.Gui.level_respwan_panel!.ActiveSelf);
-        rig.Press(Key.Enter);
-        Assert.True(rig.Gui.level_fail_panel!.ActiveSelf);
+        Assert.False(rig.Gui.ad_not_available_panel!.ActiveSelf);
+        Assert.True(rig.Gui.level_respwan_panel.ActiveSelf);
         Assert.False(rig.Parts.DoubleCoinsButton!.SceneObject.ActiveSelf); // no rewarded video to double with
     }
 
     [Fact]
-    public void Using_a_medkit_with_none_left_opens_the_supplies_and_back_returns_to_play()
+    public void Using_a_medkit_with_none_left_opens_the_store_on_medkits_and_back_returns_to_play()
     {
         var rig = new Rig();
         rig.Started();
@@ -199,7 +199,7 @@ public class MissionHudTests
         rig.Press(Key.E);
         var store = rig.Gui.store_panel!;
         Assert.True(store.ActiveSelf);
-        Assert.Equal(SupplyStand.TitleFor(1), store.GetComponent<SupplyStand>()!.title!.Text);
+        Assert.True(store.Transform.FindDeep("medkit packs")!.SceneObject.ActiveSelf); // on the medkits' tab
         Assert.False(rig.Gui.hud_canvas!.ActiveSelf);
         Assert.Equal(0f, rig.TimeScale);
 

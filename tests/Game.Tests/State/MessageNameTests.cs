@@ -21,8 +21,6 @@ public class MessageNameTests
         [Msg.play_player_killed_sound] = "no receiver: the main camera plays clicks only",
         [Msg.play_request_air_strike] = "no receiver: the main camera plays clicks only",
         [Msg.play_under_heavy_fire] = "no receiver: the main camera plays clicks only",
-        // The ads object comes with the ads.
-        [Msg.check_more_inst_images] = "house-ad catalogue not built yet",
         // A building's inner ring and a runner's waypoint are there for scene set-up; no soldier or level answers them.
         [Msg.die_with_building] = "no soldier answers a building's inner ring",
         [Msg.show_enemy] = "no level answers a runner's waypoint",

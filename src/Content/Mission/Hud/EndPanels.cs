@@ -32,9 +32,14 @@ internal static class EndPanels
         gui.game_end_total_coins = total;
 
         var extras = HudKit.ButtonRow(card, 128, 16, 50f,
-            new HudKit.Act("double coins", "DOUBLE COINS", Key.D, false, () => { }, 240),
+            new HudKit.Act("double coins", "DOUBLE COINS", Key.D, false, driver.double_coins_pressed, 240),
             new HudKit.Act("share", "SHARE +100", Key.S, false, driver.open_share_offer, 200));
         driver.double_coins_button = extras[0];
+        var doubling = extras[0].SceneObject.AddComponent<reward_video_interface>();
+        doubling.is_double_coins = true;
+        driver.double_coins_reward = doubling;
+        // Shown when the panel shows, where a video can play.
+        extras[0].SceneObject.SetActive(false);
         driver.share_button = extras[1];
         VideoTag(extras[0].Transform);
 
@@ -43,6 +48,7 @@ internal static class EndPanels
             new HudKit.Act("restart", "RESTART", Key.F5, false, gui.restart_btn_pressed, 170),
             new HudKit.Act("next", "NEXT LEVEL", Key.Enter, true, gui.next_button_pressed, 220));
         gui.level_success_panel = panel;
+        driver.success_panel = panel;
     }
 
     public static void BuildFailure(Transform root, InGameGUI gui, MissionHudDriver driver)
@@ -67,6 +73,8 @@ internal static class EndPanels
             new HudKit.Act("home", "MENU", Key.M, false, gui.home_btn_pressed, 150),
             new HudKit.Act("restart", "RESTART", Key.F5, false, gui.restart_btn_pressed, 170),
             new HudKit.Act("revive", "REVIVE", Key.Enter, true, driver.revive_pressed, 200));
+        // Stock up for the next try: the store opens over the panel and comes back to it.
+        HudKit.ActionButton(card, new HudKit.Act("store", "STORE", Key.T, false, gui.buy_button_pressed, 130), TopRight, new Vector2(-18, 18), new Vector2(130, 44), UiStyle.SmallSize + 3);
         gui.level_fail_panel = panel;
         driver.fail_panel = panel;
     }
@@ -114,6 +122,9 @@ internal static class EndPanels
             Bottom, new Vector2(122, -112), new Vector2(228, HudKit.ButtonHeight));
         VideoTag(video.Transform);
         driver.watch_video_button = video;
+        var reviving = video.SceneObject.AddComponent<reward_video_interface>();
+        reviving.revive_functionality = true;
+        driver.revive_reward = reviving;
 
         var decline = HudKit.ActionButton(card, new HudKit.Act("no thanks", "NO THANKS", Key.Escape, false, gui.open_fail_panel),
             Bottom, new Vector2(0, -32), new Vector2(200, 48));

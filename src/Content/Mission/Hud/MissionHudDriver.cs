@@ -42,6 +42,10 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
     [NoCopy] int mode_last_frame = -1, medkit_shown = int.MinValue, strike_shown = int.MinValue;
     [NoCopy] bool weapons_checked, fail_was_shown, not_enough_was_shown, low_health_shown;
     [NoCopy] bool has_ads;
+    /// <summary>The reward buttons' video offers: double the coins of a won mission, revive after a loss.</summary>
+    public reward_video_interface? double_coins_reward, revive_reward;
+    public SceneObject? success_panel;
+    [NoCopy] bool revive_video, success_was_shown;
 
     /// <summary>A panel is shown over the in-play HUD (the controls free the cursor and take no input then).</summary>
     public bool PanelOpen => top_layer > 0;
@@ -66,7 +70,7 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
         gun_handler = player?.GetComponent<GunHanddle>() ?? player?.GetComponentInChildren<GunHanddle>(includeInactive: true);
         items = FindWithTag(GameTags.store_item_controller)?.GetComponent<store_item_controller>();
         var ads = FindWithTag(GameTags.ads_obj);
-        has_ads = ads != null && ads.GetComponent<IAdPlacements>() != null;
+        has_ads = ads != null && ads.GetComponent<IAdPlacements>() != null && Ads.AdsObject.Online(World);
 
         int number = Math.Max(1, GameManager.level_no);
         string level = "LEVEL " + number.ToString(CultureInfo.InvariantCulture);
@@ -92,6 +96,8 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
         int top = 0;
         for (int i = layers.Count - 1; i > 0; i--)
             if (layers[i].ActiveInHierarchy) { top = i; break; }
+        // A full-screen ad over the HUD takes the keys: no panel's act under it.
+        if (Ads.AdsObject.FullScreenAdShowing(World)) top = -1;
         if (top == top_layer) return;
         top_layer = top;
         for (int i = 0; i < layer_keys.Length; i++)
@@ -171,9 +177,13 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
         if (gun_handler == null) return;
         if (!weapons_checked && gun_handler.Guns.Count > 0)
         {
-            // A rig with fewer weapons shows fewer buttons.
+            // A rig with fewer weapons shows fewer buttons; a weapon not bought yet is greyed.
             weapons_checked = true;
-            for (int i = 0; i < weapon_buttons.Length; i++) weapon_buttons[i].SceneObject.SetActive(i < gun_handler.Guns.Count);
+            for (int i = 0; i < weapon_buttons.Length; i++)
+            {
+                weapon_buttons[i].SceneObject.SetActive(i < gun_handler.Guns.Count);
+                weapon_buttons[i].Interactable = gun_handler.can_use(i);
+            }
         }
         int selected = gun_handler.CurrentGun != null ? gun_handler.GunIndex : -1;
         if (selected == shown_weapon) return;
@@ -213,8 +223,9 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
         if (poor && !not_enough_was_shown) not_enough_balance?.SetNumber(Prefs.GetInt(Keys.total_coins));
         not_enough_was_shown = poor;
 
-        // Doubling the coins needs a rewarded video, so the offer only shows where ads run.
-        if (double_coins_button != null && double_coins_button.SceneObject.ActiveSelf != has_ads)
+        // Doubling the coins needs a rewarded video, so the offer only shows where ads run; pressed, it is gone.
+        bool success = success_panel != null && success_panel.ActiveInHierarchy;
+        if (success && !success_was_shown && double_coins_button != null)
         {
             double_coins_button.SceneObject.SetActive(has_ads);
             // Alone, the share offer sits in the middle of the card rather than beside an empty space.
@@ -224,6 +235,16 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
                 rect.AnchoredPosition = new System.Numerics.Vector2(has_ads ? share_x.Value : 0f, rect.AnchoredPosition.Y);
             }
         }
+        success_was_shown = success;
+        UpdateReviveVideo(g);
+    }
+
+    // A revive video closed before its end grants nothing: the failure panel comes back.
+    void UpdateReviveVideo(InGameGUI g)
+    {
+        if (!revive_video || Ads.AdsObject.FullScreenAdShowing(World)) return;
+        revive_video = false;
+        if (g.is_game_ended && !g.revive_on_its_way) g.open_fail_panel();
     }
 
     /// <summary>The tips carry line breaks for a narrow phone panel; they are set again to this panel's width.</summary>
@@ -253,13 +274,25 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
         gui?.start_respwan_countdown();
     }
 
-    /// <summary>A free revive needs a rewarded video; without the ads object the player is told there is none.</summary>
+    /// <summary>A free revive plays a rewarded video; with none ready the player is told so.</summary>
     public void watch_video_pressed()
     {
         if (gui == null) return;
-        if (has_ads) gui.watch_an_ad();
-        else gui.ad_not_available();
+        var manager = FindWithTag(GameTags.ads_obj)?.GetComponent<AdManager>();
+        if (!has_ads || revive_reward == null || manager == null || !manager.IsRewardedVideiLoaded_NotEnoughCoins())
+        {
+            gui.ad_not_available();
+            return;
+        }
+        // The countdown stops while the video plays; the video's end decides what follows.
+        gui.can_fill_respwan_image = false;
+        gui.watch_an_ad();
+        revive_video = true;
+        revive_reward.double_coins_pressed();
     }
+
+    /// <summary>The success panel's double-coins offer: a rewarded video, the coins doubled when it completes.</summary>
+    public void double_coins_pressed() => double_coins_reward?.double_coins_pressed();
 
     public void open_share_offer() => gui?.share_us_panel?.SetActive(true);
 

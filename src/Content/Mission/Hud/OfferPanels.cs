@@ -10,7 +10,7 @@ namespace Brindlecrest.Content.Mission.Hud;
 
 /// <summary>
 /// The small panels over the mission's end: the rate question and offer, the share offer and its reward, doubled
-/// coins, not enough coins, no video, and the stand-in supplies panel. Each answers with Enter and, where there is
+/// coins, not enough coins, no video, and the consumables store. Each answers with Enter and, where there is
 /// a way out, Esc.
 /// </summary>
 internal static class OfferPanels
@@ -26,6 +26,7 @@ internal static class OfferPanels
         BuildAdNotAvailable(root, gui);
         BuildStore(root, gui);
         BuildNotEnough(root, gui, driver);
+        gui.store_panel!.GetComponent<store_selection>()!.nec_panel = gui.not_enough_panel;
     }
 
     static void BuildRateQuestion(Transform root, InGameGUI gui)
@@ -40,13 +41,14 @@ internal static class OfferPanels
     static void BuildRateOffer(Transform root, InGameGUI gui)
     {
         var panel = HudKit.Modal(root, "rate_us_panel", Card, out var card);
+        var prompt = panel.AddComponent<rate_us_panel>();
         var stars = Label(card, "stars", "\u2605\u2605\u2605\u2605\u2605", 40, TextAnchor.MiddleCenter, UiStyle.Amber, Top, new Vector2(0, 26), new Vector2(300, 48));
         stars.Bold = true;
         HudKit.Title(card, "RATE US", 78, 36);
         HudKit.Body(card, "A quick rating helps a small team a lot.", 134, 460);
         HudKit.ButtonRow(card, 36, 16,
-            new HudKit.Act("later", "LATER", Key.Escape, false, () => gui.rate_us_panel?.SetActive(false), 180),
-            new HudKit.Act("rate", "RATE NOW", Key.Enter, true, () => { gui.rate_us_pressed(); gui.rate_us_panel?.SetActive(false); }, 220));
+            new HudKit.Act("later", "LATER", Key.Escape, false, prompt.close_ingame_pressed, 180),
+            new HudKit.Act("rate", "RATE NOW", Key.Enter, true, prompt.rate_us_ingame_pressed, 220));
         gui.rate_us_panel = panel;
     }
 
@@ -65,6 +67,18 @@ internal static class OfferPanels
         gui.share_added_coins = reward;
     }
 
+    /// <summary>The short notice a share leaves: the message is on the clipboard.</summary>
+    public static SceneObject CopiedNotice(Transform root)
+    {
+        var pill = Node(root, "copied notice", Top, new Vector2(0, UiStyle.MarginY + 8), new Vector2(420, 48)).SceneObject.AddComponent<Image>();
+        StylePanel(pill);
+        pill.BorderColor = UiStyle.Amber;
+        pill.RaycastTarget = false;
+        Label(pill.Transform, "caption", "COPIED: PASTE IT TO A FRIEND", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.Text).Bold = true;
+        pill.SceneObject.SetActive(false);
+        return pill.SceneObject;
+    }
+
     static void BuildDoubled(Transform root, InGameGUI gui)
     {
         var panel = Offer(root, "doubled_panel", "REWARD", "COINS DOUBLED", out var card,
@@ -81,17 +95,12 @@ internal static class OfferPanels
         gui.ad_not_available_panel = panel;
     }
 
+    /// <summary>The consumables store over the held mission; it returns to the in-game panel (or the end panel it was opened from).</summary>
     static void BuildStore(Transform root, InGameGUI gui)
     {
-        var panel = HudKit.Modal(root, "store_panel", Card, out var card);
-        panel.Tag = GameTags.store;
-        var stand = panel.AddComponent<SupplyStand>();
-        stand.gui = gui;
-        HudKit.Kicker(card, "SUPPLIES", 34, UiStyle.Amber);
-        stand.title = HudKit.Title(card, SupplyStand.TitleFor(0), 62, 36);
-        HudKit.Body(card, "Stock up on medkits and air strikes in the\nstore between missions.", 120, 460, 2);
-        HudKit.ButtonRow(card, 36, 16, new HudKit.Act("back", "BACK", Key.Escape, true, stand.back_pressed, 200));
-        gui.store_panel = panel;
+        var store = Armory.StorePanel.Build(root, inMission: true);
+        store.InGamePanel = gui.ingame_penel;
+        gui.store_panel = store.SceneObject;
     }
 
     static void BuildNotEnough(Transform root, InGameGUI gui, MissionHudDriver driver)
@@ -99,6 +108,9 @@ internal static class OfferPanels
         var panel = Offer(root, "not_enough_panel", "COINS", UiStyle.Red, "NOT ENOUGH COINS", out var card,
             new HudKit.Act("ok", "OK", Key.Enter, true, driver.close_not_enough, 200));
         panel.Tag = GameTags.nec;
+        // Opened from the store, OK goes back to the store.
+        var nec = panel.AddComponent<nec_selection>();
+        panel.Transform.FindDeep("ok")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(nec.ok_pressed);
         Label(card, "you have", "YOU HAVE", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText, Top, new Vector2(0, 118), new Vector2(200, 20)).Bold = true;
         driver.not_enough_balance = CoinAmount(card, "0", 142);
         gui.not_enough_panel = panel;

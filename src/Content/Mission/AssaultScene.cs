@@ -22,7 +22,6 @@ public static class AssaultScene
         {
             MissionState.ResetMission();
             game_starter.settle_level(Levels.Count, s.World.Log);
-            s.World.Random.Reseed(MissionSeed(s.World.Seed, PlayedLevel(), GameManager.level_start_count));
         };
         // The music and the radio first, so the mission's components find them by tag as they start.
         var music = MissionAudio.Music(scene);
@@ -71,13 +70,5 @@ public static class AssaultScene
     }
 
     /// <summary>The level the mission starter will build: the chosen one, or level 1 for a number without a level.</summary>
-    /// <summary>
-    /// Each mission draws from a stream of its own, made from the run's seed, the level and the number of missions
-    /// started before it in the run: what the menus drew before it (banners turning, previews, the store) never
-    /// changes how it plays, and a mission tried again is a new fight.
-    /// </summary>
-    public static ulong MissionSeed(ulong runSeed, int level, int startsBefore) =>
-        runSeed * 0x9E3779B97F4A7C15UL ^ (ulong)level * 0xBF58476D1CE4E5B9UL ^ (ulong)startsBefore * 0x94D049BB133111EBUL;
-
     static int PlayedLevel() => Levels.IsBuilt(GameManager.level_no) ? GameManager.level_no : 1;
 }

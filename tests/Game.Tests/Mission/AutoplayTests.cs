@@ -87,7 +87,7 @@ public class AutoplayTests
     /// A whole mission with a fixed seed plays out the same on every run: the outcome, the time it took and where
     /// everything ended up. A change that alters how a mission plays must update this value on purpose.
     /// </summary>
-    const string PinnedLevel5Seed7 = "47798f88b2a09c10";
+    const string PinnedLevel5Seed7 = "f6f5ace9f909d2ac";
 
     [Fact]
     public void A_seeded_mission_plays_out_the_same_every_time()

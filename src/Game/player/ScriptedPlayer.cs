@@ -72,7 +72,7 @@ public partial class ScriptedPlayer : Behaviour
         guns ??= FindWithTag(GameTags.Player)?.GetComponentInChildren<GunHanddle>();
         var gun = guns?.CurrentGun;
         if (gun == null) return;
-        if (Vehicles(input, gun)) return;
+        if (Mounted(input, gun) || Vehicles(input, gun)) return;
 
         if (!PickTarget(gun) || target_head == null || ReloadComing(gun))
         {
@@ -214,6 +214,11 @@ public partial class ScriptedPlayer : Behaviour
         float error = MathF.Sqrt(yawError * yawError + pitchError * pitchError);
         float tolerance = Degrees(MathF.Atan2(radius, distance)) * fire_tolerance;
         settled = error <= tolerance ? settled + 1 : 0;
+        if (PairUp)
+        {
+            PairFire(input, settled >= settle_frames && OnTarget(ray, distance));
+            return;
+        }
         if (settled >= settle_frames && gun.gunState == Gun.StateReady && gun.AmmoIn > 0 && Steady(ray, distance) && OnTarget(ray, distance))
         {
             if (aim_with_mouse) input.InjectMouseTap(MouseButton.Left);
@@ -305,6 +310,7 @@ public partial class ScriptedPlayer : Behaviour
 
     void Release(InputSystem input)
     {
+        PairFire(input, false);
         tracking = false;
         if (touching) input.InjectTouchEnd(FingerId);
         touching = false;

@@ -64,13 +64,21 @@ public class AutoplayTests
         WholeMission.AssertCleanLog(host.World.Log);
     }
 
-    [Fact]
-    public void An_idle_player_loses_and_is_paid_nothing()
+    /// <summary>The first level, and every level with a mechanism of its own.</summary>
+    public static TheoryData<int> IdleLevels()
+    {
+        var data = new TheoryData<int> { 1 };
+        for (int level = 6; level <= Math.Min(10, Brindlecrest.Content.Levels.Count); level++) data.Add(level);
+        return data;
+    }
+
+    [Theory, MemberData(nameof(IdleLevels))]
+    public void An_idle_player_loses_and_is_paid_nothing(int level)
     {
         var host = WholeMission.NewHost();
         // A player past the training: during it the first mission cannot hurt him.
         host.World.Prefs.SetInt(Keys.tut, tutorial.finished);
-        MissionRunner.Open(host.World, 1, autoplay: false);
+        MissionRunner.Open(host.World, level, autoplay: false);
         host.Step(2);
         var start = host.World.FindObjectOfType<game_starter>()!;
         start.start_the_game();

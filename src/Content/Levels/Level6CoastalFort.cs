@@ -108,7 +108,13 @@ internal sealed class Level6CoastalFort : ILevel
         kit.Crate(8f, -8f, 20f, 1.3f);
         kit.Vehicle("parked humvee", Vehicles.Humvee(), kit.On(-58f, 4f), 80f);
         var stone = kit.Palette.Trim;
-        kit.Paving("parade ground", -62f, -12f, 12f, 50f, 4f, stone.Scale(0.9f), Color.Lerp(stone, kit.Palette.Slope, 0.25f));
+        kit.Paving("parade ground", -66f, -12f, -24f, 26f, 4f, stone.Scale(0.9f), Color.Lerp(stone, kit.Palette.Slope, 0.25f));
+        // Tents and a watchtower at the parade ground's far edges, out of the lanes.
+        kit.Tent(-58f, -8f, 0f);
+        kit.Tent(-10f, -10f, 10f);
+        kit.Tent(14f, 52f, 80f);
+        kit.Watchtower(22f, -8f, 0f);
+        kit.Prop("lighthouse", Structures.Building(Look, 5f, 5f, 6, 9), kit.On(70f, 66f), 0f);
         kit.Prop("flag", LevelProps.Flag(kit.Palette.Accent), kit.On(-36f, -10f), 0f);
     }
 
@@ -116,6 +122,7 @@ internal sealed class Level6CoastalFort : ILevel
     static void Shore(LevelKit kit)
     {
         kit.Strip("coast road", R(-70, 58, 130, 58), 6f, kit.Palette.Trim.Scale(0.86f), 0.04f);
+        kit.Strip("beach", R(-90, 64, 140, 64), 8f, Color.FromHex("#D8B98A"), 0.03f);
         kit.Prop("jetty", Structures.Pier(24f, 4f), new Vector3(-20f, Land - 0.05f, 68f));
         kit.Vehicle("moored boat", Vehicles.Boat(), new Vector3(-14f, 0f, 80f), 80f, solid: false);
         kit.Vehicle("moored boat", Vehicles.Boat(), new Vector3(40f, 0f, 84f), -20f, solid: false);

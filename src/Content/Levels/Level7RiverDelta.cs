@@ -19,7 +19,7 @@ internal sealed class Level7RiverDelta : ILevel
 {
     const Biome Look = Biome.Harbour;
     const float Land = 1.6f;
-    static readonly Vector3 Anchorage = new(-45f, 0f, 80f);
+    static readonly Vector3 Anchorage = new(-45f, 0f, 98f);
 
     public LevelRecord Record { get; } = new()
     {
@@ -30,11 +30,11 @@ internal sealed class Level7RiverDelta : ILevel
         Objective = "From the gunboat, clear the banks of every hostile.\nPress M to raise the boat's mounted guns.",
         Waves =
         [
-            [R(-24, 42, -18, 38), R(20, 20, 26, 16), R(-24, 6, -18, 2), R(6, -6, 12, -2)],
-            [R(-28, 40, -22, 36), R(10, 42, 4, 38), R(28, 4, 32, 10), R(-6, 14, 0, 10), R(-14, -8, -8, -4)],
-            [R(-28, 40, -22, 36), R(34, 26, 30, 20), R(-36, 10, -32, 4), R(14, 8, 18, 2), R(-12, 28, -8, 24)],
-            [R(-26, 42, -20, 38), R(12, 38, 8, 34), R(24, -4, 28, 2), R(-30, -2, -24, -8), R(0, 22, 6, 18)],
-            [R(-24, 42, -18, 38), R(36, 14, 32, 8), R(-34, 26, -30, 30), R(4, 4, 10, 0), R(-18, 16, -14, 12), R(20, 30, 16, 26)],
+            [R(-30, 58, -24, 54), R(20, 20, 26, 16), R(-24, 6, -18, 2), R(6, -6, 12, -2)],
+            [R(-30, 57, -24, 53), R(10, 42, 4, 38), R(28, 4, 32, 10), R(-6, 14, 0, 10), R(-14, -8, -8, -4)],
+            [R(-28, 58, -22, 54), R(34, 26, 30, 20), R(-36, 10, -32, 4), R(14, 8, 18, 2), R(-12, 28, -8, 24)],
+            [R(-32, 58, -26, 54), R(12, 38, 8, 34), R(24, -4, 28, 2), R(-30, -2, -24, -8), R(0, 22, 6, 18)],
+            [R(-26, 59, -20, 55), R(36, 14, 32, 8), R(-34, 26, -30, 30), R(4, 4, 10, 0), R(-18, 16, -14, 12), R(20, 30, 16, 26)],
         ],
         Kinds =
         [
@@ -54,7 +54,7 @@ internal sealed class Level7RiverDelta : ILevel
     {
         var kit = new LevelKit(level);
         kit.Ground(460f, 5.75f, seed: 71,
-            new FlatArea(0f, -30f, 160f, 84f, Land, 6f));      // the banks, the village and the high road
+            new FlatArea(0f, -26f, 160f, 88f, Land, 4f));      // the banks, the village and the high road
         kit.Look(fogDensity: 0.0048f, elevation: 8f, azimuth: 95f, intensity: 0.95f,
             ambient: Color.Lerp(kit.Palette.Sky, kit.Palette.Swatches[0], 0.45f).Scale(0.95f)); // the sun just up over the eastern reeds
         var feet = kit.PlayerBoat(Anchorage, 148f, 2.6f);
@@ -82,10 +82,10 @@ internal sealed class Level7RiverDelta : ILevel
     static void Banks(LevelKit kit)
     {
         var mud = Color.Lerp(Color.FromHex("#7A6A4F"), kit.Palette.Ground, 0.3f);
-        kit.Strip("mud bank", R(-160, 54, 160, 54), 10f, mud, 0.03f);
-        kit.Prop("landing stage", Structures.Pier(18f, 4f), new Vector3(-16f, Land - 0.05f, 60f));
-        kit.Vehicle("skiff", Vehicles.Boat(), new Vector3(-30f, 0f, 70f), 100f, solid: false);
-        kit.Vehicle("skiff", Vehicles.Boat(), new Vector3(36f, 0f, 66f), -70f, solid: false);
+        kit.Strip("mud bank", R(-160, 58, 160, 58), 10f, mud, 0.03f);
+        kit.Prop("landing stage", Structures.Pier(18f, 4f), new Vector3(-6f, Land - 0.05f, 64f));
+        kit.Vehicle("skiff", Vehicles.Boat(), new Vector3(-10f, 0f, 84f), 100f, solid: false);
+        kit.Vehicle("skiff", Vehicles.Boat(), new Vector3(36f, 0f, 80f), -70f, solid: false);
         kit.PatrolBoat(R(-80, 120, 0, 140, 80, 120, 0, 104), speed: 3.5f);
         for (int i = 0; i < 14; i++)
         {
@@ -101,7 +101,7 @@ internal sealed class Level7RiverDelta : ILevel
         kit.CrateStack(-48f, 34f, 10f);
         kit.CrateStack(48f, 30f, -15f);
         kit.Crate(22f, 50f, 20f, 1.3f);
-        kit.Crate(-26f, 50f, -10f, 1.2f);
+        kit.Crate(-44f, 40f, -10f, 1.2f);
     }
 
     // The stilt village to the sides, the causeway south to the high road, the trucks waiting there.

@@ -47,6 +47,7 @@ public partial class ScriptedPlayer : Behaviour
     [NoCopy] int settled, skip_frames, ad_check;
     [NoCopy] float shown_at = -1f, next_retarget, next_scope_tap, blocked_since = -1f;
     [NoCopy] SceneObject? hidden;
+    [NoCopy] Transform? escape;
     [NoCopy] MouseLook? look, scope_look;
     [NoCopy] Vector2 mouse_rest;
 
@@ -136,8 +137,9 @@ public partial class ScriptedPlayer : Behaviour
             if (soldiers[i] == hidden && soldiers.Count > 1) continue;
             var to = head.Transform.Position - aim.Origin;
             float distance = to.Length();
-            // A soldier running for the escape point loses the mission if he gets there: he comes first.
-            float rank = Escaping(soldiers[i]) ? distance * 0.01f : distance;
+            // A soldier running for the escape point loses the mission if he gets there: he comes first, and of
+            // several runners the one nearest the escape point.
+            float rank = Escaping(soldiers[i]) ? RunnerRank(soldiers[i], distance) : distance;
             if (rank >= bestDistance || distance < 1f) continue;
             // In sight: the first thing on the line to the head is that soldier.
             if (physics.Raycast(new Ray(aim.Origin, to / distance), out var hit, distance + 1f, ~(1 << Gun.IgnoredLayer))
@@ -166,6 +168,14 @@ public partial class ScriptedPlayer : Behaviour
     static bool ReloadComing(Gun gun) =>
         gun.gunState is Gun.StateReloadRequested or Gun.StateReloading
         || (gun.gunState == Gun.StateReady && gun.AmmoIn <= 0 && gun.Clip <= 0);
+
+    /// <summary>A runner ranks by how near he is to getting away (by his distance when the level has no escape point).</summary>
+    float RunnerRank(SceneObject soldier, float distance)
+    {
+        if (escape == null || escape.SceneObject.IsDestroyed) escape = FindWithTag(GameTags.env)?.GetComponent<Wave_manager>()?.escape_point;
+        float left = escape != null ? Vector3.Distance(soldier.Transform.Position, escape.Position) : distance;
+        return left * 0.01f;
+    }
 
     static bool Escaping(SceneObject soldier) => soldier.GetComponent<enemy_attacking_1>()?.can_run ?? false;
 

@@ -10,7 +10,7 @@ public partial class ScriptedPlayer
 {
     [NoCopy] weapon_mount? mount;
     [NoCopy] bool pair_firing;
-    [NoCopy] float mount_looked;
+    [NoCopy] float mount_looked, next_mount;
 
     bool PairUp => mount != null && !mount.IsDestroyed && mount.mounted;
 
@@ -37,10 +37,11 @@ public partial class ScriptedPlayer
         }
         PairFire(input, false);
         Release(input);
-        if (Time.RealtimeSinceStartup >= next_switch)
+        // On game time, so a mission plays the same however busy the machine is.
+        if (Time.Time >= next_mount)
         {
             input.InjectKeyTap(mount.key);
-            next_switch = Time.RealtimeSinceStartup + 0.6f;
+            next_mount = Time.Time + 0.6f;
         }
         return true;
     }

@@ -24,7 +24,9 @@ public class AutoplayTests
 
         Assert.True(result.Finished, result.Report());
         Assert.True(result.Won, result.Report());
-        Assert.True(result.Kills > 0 && result.HeadShots > 0, result.Report());
+        // Where the level gives the mounted pair most soldiers fall to its machine gun, whose rounds score no head shots.
+        bool pair = Brindlecrest.Content.Levels.Template(level).GetComponent<Brindlecrest.Content.MountedPairSeat>() != null;
+        Assert.True(result.Kills > 0 && (pair || result.HeadShots > 0), result.Report());
         // Every level brings vehicles, and the scripted player takes them on.
         Assert.True(result.Helicopters >= 1 && result.Humvees >= 1, result.Report());
         Assert.True(result.Coins > 0, result.Report());

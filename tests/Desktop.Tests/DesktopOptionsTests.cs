@@ -88,13 +88,20 @@ public class DesktopOptionsTests
     [InlineData("--scene needs a value", "--scene")]
     [InlineData("--scene needs a value", "--scene", "--frames", "3")]
     [InlineData("--windowed takes no value", "--windowed=yes")]
-    [InlineData("--level 7: there is no such level; levels 1 to 5 are built", "--level", "7")]
     [InlineData("--level must be between 1 and 10000", "--level", "0")]
     [InlineData("--seed needs a whole number of 0 or more", "--seed", "-3")]
     public void Bad_arguments_are_refused_with_the_reason(string expected, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
         Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void A_level_beyond_the_built_ones_is_refused_with_how_many_are_built()
+    {
+        int built = Brindlecrest.Content.Levels.Count, missing = built + 1;
+        Assert.Null(DesktopOptions.Parse(["--level", missing.ToString(System.Globalization.CultureInfo.InvariantCulture)], out var error));
+        Assert.Equal($"--level {missing}: there is no such level; levels 1 to {built} are built", error);
     }
 
     [Fact]

@@ -167,9 +167,10 @@ public class GameWindowTests : IDisposable
     [Fact]
     public void A_level_that_is_not_built_is_refused_with_the_reason()
     {
-        var r = GameProcess.Run("--headless", "--level", "7", "--autoplay");
+        int built = Brindlecrest.Content.Levels.Count, missing = built + 1;
+        var r = GameProcess.Run("--headless", "--level", missing.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay");
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains("--level 7: there is no such level; levels 1 to 5 are built", r.Stderr);
+        Assert.Contains($"--level {missing}: there is no such level; levels 1 to {built} are built", r.Stderr);
         Assert.DoesNotContain("result:", r.Stdout);
     }
 

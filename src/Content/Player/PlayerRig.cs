@@ -155,12 +155,13 @@ public static class PlayerRig
         };
         handler.Guns.AddRange(WeaponRigs.Build(camObj.Transform, links));
 
-        // Where a boat's gunners aim: round the player, not at the eye.
-        for (int i = 0; i < 3; i++)
+        // Where a boat's gunners aim: round the player, not at the eye. The middle point is on his body, inside his
+        // trigger, so one round in seven strikes him; the others stop short of him in the boat.
+        for (int i = 0; i < 7; i++)
         {
             var aim = Child(root, "boat aim " + i);
-            float a = (i - 1) * 0.6f;
-            aim.Transform.LocalPosition = new Vector3(MathF.Sin(a) * 0.9f, -0.5f - 0.3f * i, MathF.Cos(a) * 0.9f);
+            float a = (i - 3) * 0.4f, reach = i == 3 ? 0.3f : 0.9f;
+            aim.Transform.LocalPosition = new Vector3(MathF.Sin(a) * reach, -0.5f - 0.15f * i, MathF.Cos(a) * reach);
             health.pos_to_shoot_heli.Add(aim);
         }
 

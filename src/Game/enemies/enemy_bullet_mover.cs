@@ -60,6 +60,8 @@ public class enemy_bullet_mover : Behaviour
         in_flight = true;
         flight_start = Time.Time;
         player = FindWithTag(GameTags.Player);
+        // One bullet template serves every level: on a level that puts the player on a boat, the round is a boat's.
+        if (!on_boat && (player?.GetComponent<player_damage_controller>()?.on_boat ?? false)) on_boat = true;
         if (!is_rocket) damage = BulletDamageFor(GameManager.level_no, on_boat);
         Face(target);
         if (on_boat) aim_at_boat();

@@ -65,7 +65,7 @@ public class enemy_controller : Behaviour, IDamageReceiver
         if (!is_paratrooper) target_point = Vector3.Zero;
         current_animation = clip(ClipIdle);
         fade_to(current_animation, 0.01f);
-        if (GameManager.level_no <= 9 && arrow_ptr != null) arrow_ptr.SetActive(true);
+        if (GameManager.level_no <= Arrow_disable.LastLevel && arrow_ptr != null) arrow_ptr.SetActive(true);
         Transform.Rotation = MathX.Euler(0f, Random.Range(0, 360), 0f);
     }
 

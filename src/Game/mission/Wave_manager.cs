@@ -74,12 +74,15 @@ public class Wave_manager : Behaviour
         alive.Clear();
     }
 
+    /// <summary>How many soldiers a death sends running on a level: none before level 5, then (level / 6) + 1.</summary>
+    public static int escapers_for(int level) => level < first_escape_level ? 0 : level / 6 + 1;
+
     /// <summary>From level 5 on, the first (level / 6) + 1 soldiers of the list run for the escape point.</summary>
     public void AlertEnemies(List<SceneObject> enemies)
     {
         int level = GameManager.level_no;
         if (level < first_escape_level) return;
-        int runners = level / 6 + 1;
+        int runners = escapers_for(level);
         for (int i = 0; i < runners && i < enemies.Count; i++)
         {
             var soldier = enemies[i];

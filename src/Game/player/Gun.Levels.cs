@@ -4,6 +4,15 @@ namespace Brindlecrest.Game;
 // steadiness. The gun takes them when it starts; the armory's cards show the same figures.
 public partial class Gun
 {
+    /// <summary>On the first levels every weapon does the same damage, whatever its upgrades.</summary>
+    public const int last_fixed_damage_level = 2, fixed_damage = 150;
+
+    /// <summary>The scope's field of view at zoom step 0 on a level: wide on the first two, 3 degrees after.</summary>
+    public static float scope_field_of_view_for(int level) => level <= last_fixed_damage_level ? 9f : 3f;
+
+    /// <summary>What two misses in a row with the bolt-action rifle cost the player on a level.</summary>
+    public static float missed_shot_penalty_for(int level) => level < 8 ? 12f : 6f;
+
     /// <summary>The scope's sway at the weapon's stability level (1 at level 1).</summary>
     public float sway_scale = 1f;
 

@@ -130,7 +130,7 @@ public partial class Gun
         {
             cons_bullet_miss = 0;
             if (!is_machine_gun && !SemiAuto && InfinityAmmo)
-                FindWithTag(GameTags.Player)?.SendMessage(Msg.make_damage, GameManager.level_no < 8 ? 12f : 6f);
+                FindWithTag(GameTags.Player)?.SendMessage(Msg.make_damage, missed_shot_penalty_for(GameManager.level_no));
         }
     }
 

@@ -75,7 +75,7 @@ public partial class Gun
         if (scope_camera != null)
         {
             scope_camera.Enabled = true;
-            scope_field_of_view = GameManager.level_no is 1 or 2 ? 9f : 3f;
+            scope_field_of_view = scope_field_of_view_for(GameManager.level_no);
             scope_camera.FieldOfView = ScopeStepFieldOfView();
         }
     }

@@ -156,7 +156,7 @@ public partial class Gun : Behaviour
 
         int damageLevel = data.ist_damage;
         gun_damage = damage_at(automatic, is_machine_gun, damageLevel);
-        if (GameManager.level_no is 1 or 2) gun_damage = 150;
+        if (GameManager.level_no <= last_fixed_damage_level) gun_damage = fixed_damage;
 
         var zoomImage = zoom_btn?.GetComponent<Image>();
         if (zoomImage != null) zoomImage.Enabled = !hide_zoom;

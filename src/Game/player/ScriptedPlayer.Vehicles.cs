@@ -12,6 +12,8 @@ public partial class ScriptedPlayer
 {
     /// <summary>A vehicle in sight ranks as a soldier this many times nearer (runners rank at 0.01).</summary>
     public float vehicle_rank = 0.05f;
+    /// <summary>A runner boat in sight ranks this many times nearer.</summary>
+    public float runner_rank = 0.002f;
     /// <summary>Air strike when this many soldiers are up, a vehicle counting for <see cref="vehicle_weight"/>.</summary>
     public int heavy_wave = 12;
     public int vehicle_weight = 3;
@@ -94,7 +96,8 @@ public partial class ScriptedPlayer
             if (point == null) continue;
             var to = point.Transform.Position - eye;
             float distance = to.Length();
-            float rank = distance * vehicle_rank;
+            // A runner that gets away loses the mission: it comes before everything, runners on foot included.
+            float rank = distance * (v.GetComponent<runner_hull>() != null ? runner_rank : vehicle_rank);
             if (rank >= bestRank || distance < 1f) continue;
             if (!physics.Raycast(new Ray(eye, to / distance), out var hit, distance + 3f, ~(1 << Gun.IgnoredLayer))
                 || PeerLinks.Root(hit.Collider.SceneObject) != v) continue;

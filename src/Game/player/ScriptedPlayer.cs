@@ -47,6 +47,7 @@ public partial class ScriptedPlayer : Behaviour
     [NoCopy] int settled, skip_frames, ad_check;
     [NoCopy] float shown_at = -1f, next_retarget, next_scope_tap, blocked_since = -1f;
     [NoCopy] SceneObject? hidden;
+    [NoCopy] Transform? escape;
     [NoCopy] MouseLook? look, scope_look;
     [NoCopy] Vector2 mouse_rest;
 
@@ -72,7 +73,7 @@ public partial class ScriptedPlayer : Behaviour
         guns ??= FindWithTag(GameTags.Player)?.GetComponentInChildren<GunHanddle>();
         var gun = guns?.CurrentGun;
         if (gun == null) return;
-        if (Vehicles(input, gun)) return;
+        if (Mounted(input, gun) || Vehicles(input, gun)) return;
 
         if (!PickTarget(gun) || target_head == null || ReloadComing(gun))
         {
@@ -136,8 +137,9 @@ public partial class ScriptedPlayer : Behaviour
             if (soldiers[i] == hidden && soldiers.Count > 1) continue;
             var to = head.Transform.Position - aim.Origin;
             float distance = to.Length();
-            // A soldier running for the escape point loses the mission if he gets there: he comes first.
-            float rank = Escaping(soldiers[i]) ? distance * 0.01f : distance;
+            // A soldier running for the escape point loses the mission if he gets there: he comes first, and of
+            // several runners the one nearest the escape point.
+            float rank = Escaping(soldiers[i]) ? RunnerRank(soldiers[i], distance) : distance;
             if (rank >= bestDistance || distance < 1f) continue;
             // In sight: the first thing on the line to the head is that soldier.
             if (physics.Raycast(new Ray(aim.Origin, to / distance), out var hit, distance + 1f, ~(1 << Gun.IgnoredLayer))
@@ -166,6 +168,14 @@ public partial class ScriptedPlayer : Behaviour
     static bool ReloadComing(Gun gun) =>
         gun.gunState is Gun.StateReloadRequested or Gun.StateReloading
         || (gun.gunState == Gun.StateReady && gun.AmmoIn <= 0 && gun.Clip <= 0);
+
+    /// <summary>A runner ranks by how near he is to getting away (by his distance when the level has no escape point).</summary>
+    float RunnerRank(SceneObject soldier, float distance)
+    {
+        if (escape == null || escape.SceneObject.IsDestroyed) escape = FindWithTag(GameTags.env)?.GetComponent<Wave_manager>()?.escape_point;
+        float left = escape != null ? Vector3.Distance(soldier.Transform.Position, escape.Position) : distance;
+        return left * 0.01f;
+    }
 
     static bool Escaping(SceneObject soldier) => soldier.GetComponent<enemy_attacking_1>()?.can_run ?? false;
 
@@ -214,6 +224,11 @@ public partial class ScriptedPlayer : Behaviour
         float error = MathF.Sqrt(yawError * yawError + pitchError * pitchError);
         float tolerance = Degrees(MathF.Atan2(radius, distance)) * fire_tolerance;
         settled = error <= tolerance ? settled + 1 : 0;
+        if (PairUp)
+        {
+            PairFire(input, settled >= settle_frames && OnTarget(ray, distance));
+            return;
+        }
         if (settled >= settle_frames && gun.gunState == Gun.StateReady && gun.AmmoIn > 0 && Steady(ray, distance) && OnTarget(ray, distance))
         {
             if (aim_with_mouse) input.InjectMouseTap(MouseButton.Left);
@@ -305,6 +320,7 @@ public partial class ScriptedPlayer : Behaviour
 
     void Release(InputSystem input)
     {
+        PairFire(input, false);
         tracking = false;
         if (touching) input.InjectTouchEnd(FingerId);
         touching = false;

@@ -142,8 +142,9 @@ public class player_bullet_mover : Behaviour
         if (t.CompareTag(GameTags.body)) PeerLinks.DamageUpwards(t, damage_is);
         else if (t.CompareTag(GameTags.Enemy))
         {
-            // A vehicle: sparks where the round strikes its armour.
-            t.SendMessage(Msg.damage_is, damage_is);
+            // A vehicle: sparks where the round strikes its armour. A burst still in flight as the vehicle goes
+            // down strikes its wreck, which no longer answers.
+            t.SendMessage(Msg.damage_is, damage_is, SendMessageOptions.DontRequireReceiver);
             Effect(metal_effect);
         }
         else if (t.CompareTag(GameTags.enemy_soldier) || PeerLinks.Root(t).CompareTag(GameTags.enemy_soldier))

@@ -25,6 +25,8 @@ public class player_damage_controller : Behaviour
     public SceneObject? ingame_panel;
     public SceneObject? gui_obj;
     public List<SceneObject> pos_to_shoot_heli = new();
+    /// <summary>The player stands on a boat (set by the level): enemy bullets aim at the boat target points and do fixed damage.</summary>
+    public bool on_boat;
 
     [NoCopy] float overlay_alpha = 1f;
 

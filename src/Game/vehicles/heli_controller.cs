@@ -39,14 +39,22 @@ public class heli_controller : Behaviour, IHelicopterHull
         remove();
     }
 
-    /// <summary>Every carried soldier still there takes the amount (and dies of it); those already gone are skipped.</summary>
+    /// <summary>What a carried soldier takes at the least when his helicopter goes down: enough to kill him.</summary>
+    public const float PassengerKill = 1000f;
+
+    /// <summary>
+    /// Every carried soldier still there dies with the helicopter; those already gone are skipped. Each takes the
+    /// killing amount, but never less than a lethal one: a helicopter brought down by a burst of small rounds would
+    /// otherwise leave its door gunner standing in mid-air where it was.
+    /// </summary>
     public void kill_passengers(float amount)
     {
+        float lethal = MathF.Max(amount, PassengerKill);
         for (int i = 0; i < enemy_in_tower.Count; i++)
         {
             var soldier = enemy_in_tower[i];
             if (soldier != null && soldier.IsLive && soldier.ActiveInHierarchy && soldier.CompareTag(GameTags.enemy_soldier))
-                soldier.SendMessage(Msg.damage_is, amount, SendMessageOptions.DontRequireReceiver);
+                soldier.SendMessage(Msg.damage_is, lethal, SendMessageOptions.DontRequireReceiver);
         }
     }
 

@@ -90,6 +90,32 @@ public class AmbientTests
         Assert.Equal(1, soldierEar.alarms);
     }
 
+    [Theory]
+    [InlineData(0f, true)]      // never hit: it gets through and the mission is lost
+    [InlineData(300f, true)]    // worn down but still afloat: it still gets through
+    [InlineData(600f, false)]   // sunk: it stops for good, leaves the vehicles and goes out of sight
+    public void A_runner_hull_stops_its_runner_only_once_it_is_sunk(float damage, bool lost)
+    {
+        var host = Host();
+        var w = host.World;
+        var hud = TestScene.Hud(w).AddComponent<Ear>();
+        var env = w.Create("env");
+        env.Tag = GameTags.env;
+        Course(w, failAtLast: true, alertAtFirst: false);
+        var boat = w.Create("runner", env.Transform);
+        boat.Tag = GameTags.Enemy;
+        boat.Transform.Position = new Vector3(0, 20, -10);
+        boat.AddComponent<bird_movement_1>().damping = 20f;
+        var hull = boat.AddComponent<runner_hull>();
+        host.Step(2);
+        Assert.Null(boat.Transform.Parent); // its own root, as the hit tests take a vehicle to be
+        hull.damage_is(damage);
+        host.RunSeconds(20f);
+        Assert.Equal(lost, hud.lost > 0);
+        Assert.Equal(lost, boat.CompareTag(GameTags.Enemy));
+        Assert.Equal(lost, boat.ActiveSelf);
+    }
+
     [Fact]
     public void The_boat_stays_moored_on_level_1_and_runners_pause_for_the_final_kill()
     {

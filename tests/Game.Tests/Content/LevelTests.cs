@@ -324,6 +324,8 @@ public class LevelTests
         var seen = new List<int>();
         for (int guard = 0; guard < 20 && p.M.Hud.ended.Count == 0; guard++)
         {
+            // A runner holds its wave as a vehicle does; it goes down with the first soldiers.
+            foreach (var runner in p.M.W.FindObjectsOfType<runner_hull>()) runner.damage_is(1e6f);
             var alive = p.M.LiveSoldiers();
             if (alive.Count == 0) { p.M.Host.RunSeconds(1.5f); continue; }
             seen.Add(alive.Count);

@@ -157,7 +157,9 @@ public class MainMenuTests
         int unbuilt = Brindlecrest.Content.Levels.Count + 1;
         var m = Returning(unbuilt);
         m.Key(Key.P);
-        m.Key(Key.D0 + unbuilt);
+        // The cards of a page answer the keys 1 to 9 and 0; the list opens on the page of the newest level.
+        int card = (unbuilt - 1) % 10; // ten cards a page
+        m.Key(Key.D0 + (card + 1) % 10);
         Assert.Equal("level_selection_panel", OpenPanel(m));
         var notice = m.World.Find("level_notice")!.GetComponent<Label>()!;
         Assert.Contains(unbuilt.ToString(System.Globalization.CultureInfo.InvariantCulture), notice.Text, StringComparison.Ordinal);

@@ -24,7 +24,9 @@ public class AutoplayTests
 
         Assert.True(result.Finished, result.Report());
         Assert.True(result.Won, result.Report());
-        Assert.True(result.Kills > 0 && result.HeadShots > 0, result.Report());
+        // Where the level gives the mounted pair most soldiers fall to its machine gun, whose rounds score no head shots.
+        bool pair = Brindlecrest.Content.Levels.Template(level).GetComponent<Brindlecrest.Content.MountedPairSeat>() != null;
+        Assert.True(result.Kills > 0 && (pair || result.HeadShots > 0), result.Report());
         // Every level brings vehicles, and the scripted player takes them on.
         Assert.True(result.Helicopters >= 1 && result.Humvees >= 1, result.Report());
         Assert.True(result.Coins > 0, result.Report());
@@ -64,13 +66,21 @@ public class AutoplayTests
         WholeMission.AssertCleanLog(host.World.Log);
     }
 
-    [Fact]
-    public void An_idle_player_loses_and_is_paid_nothing()
+    /// <summary>The first level, and every level with a mechanism of its own.</summary>
+    public static TheoryData<int> IdleLevels()
+    {
+        var data = new TheoryData<int> { 1 };
+        for (int level = 6; level <= Math.Min(10, Brindlecrest.Content.Levels.Count); level++) data.Add(level);
+        return data;
+    }
+
+    [Theory, MemberData(nameof(IdleLevels))]
+    public void An_idle_player_loses_and_is_paid_nothing(int level)
     {
         var host = WholeMission.NewHost();
         // A player past the training: during it the first mission cannot hurt him.
         host.World.Prefs.SetInt(Keys.tut, tutorial.finished);
-        MissionRunner.Open(host.World, 1, autoplay: false);
+        MissionRunner.Open(host.World, level, autoplay: false);
         host.Step(2);
         var start = host.World.FindObjectOfType<game_starter>()!;
         start.start_the_game();

@@ -220,7 +220,7 @@ public class GameStarterTests
     }
 
     [Theory]
-    [InlineData(7)]
+    [InlineData(99)]   // beyond the campaign, so never built
     [InlineData(-2)]
     public void A_level_without_content_is_played_as_level_1_by_every_part_of_the_mission(int asked)
     {

@@ -61,17 +61,21 @@ public class HelicopterTests
         Assert.Equal(1, rig.Live("falling"));
     }
 
-    [Fact]
-    public void Carried_soldiers_die_with_it_and_those_already_gone_are_skipped()
+    /// <summary>The killing blow, and a lethal amount where the blow was a small round that would leave the gunner in mid-air.</summary>
+    [Theory]
+    [InlineData(4000f, 4000f)]
+    [InlineData(60f, heli_controller.PassengerKill)]
+    public void Carried_soldiers_die_with_it_and_those_already_gone_are_skipped(float blow, float taken)
     {
         var rig = new VehicleRig();
         var c = rig.Spawn(Template(out _)).GetComponent<heli_controller_1>()!;
+        c.total_health = (int)blow - 1;
         var alive = rig.Soldier(Vector3.Zero);
         var gone = rig.Soldier(Vector3.Zero);
         c.enemy_in_tower.AddRange([alive.SceneObject, gone.SceneObject]);
         rig.W.Destroy(gone.SceneObject);
-        c.damage_is(4000f);
-        Assert.Equal([4000f], alive.damage);
+        c.damage_is(blow);
+        Assert.Equal([taken], alive.damage);
         Assert.Empty(gone.damage);
     }
 

@@ -23,14 +23,17 @@ public static class RangeMountedPair
     /// <summary>Missiles on the range: as many as anyone will fire.</summary>
     public const int RangeMissiles = 99;
 
-    public static RangeMount Build(Scene scene, SceneObject rig, Transform hud)
+    public static RangeMount Build(Scene scene, SceneObject rig, Transform hud) => Build<RangeMount>(scene.Create, rig, hud);
+
+    /// <summary>The pair on the rig's view, made with <paramref name="create"/> (a scene's before it runs, the world's in a mission).</summary>
+    public static T Build<T>(Func<string, Transform?, SceneObject> create, SceneObject rig, Transform hud) where T : weapon_mount, new()
     {
         var cam = rig.Transform.FindDeep(PlayerRig.MainCameraName)!;
-        var pair = scene.Create("mounted pair", cam);
+        var pair = create("mounted pair", cam);
         pair.Transform.LocalPosition = Vector3.Zero;
 
         // Weapon 0, the launcher: two tubes low on the right, firing in turn.
-        var launcherModel = scene.Create("missile pod", pair.Transform);
+        var launcherModel = create("missile pod", pair.Transform);
         launcherModel.Transform.LocalPosition = new Vector3(0.4f, -0.32f, 1.1f);
         launcherModel.Transform.LocalScale = new Vector3(0.34f);
         SceneKit.AddRenderer(launcherModel, PodMesh());
@@ -49,17 +52,17 @@ public static class RangeMountedPair
         launcher.SoundGun.Add(SoundKit.Shot(WeaponKind.RocketLauncher));
         for (int s = -1; s <= 1; s += 2)
         {
-            var tube = scene.Create(s < 0 ? "left tube" : "right tube", launcherModel.Transform);
+            var tube = create(s < 0 ? "left tube" : "right tube", launcherModel.Transform);
             tube.Transform.LocalPosition = new Vector3(s * 0.11f, 0.02f, 0.75f);
             launcher.MissileOuter.Add(tube.Transform);
         }
 
         // Weapon 1, the machine gun: long bursts of tracer, a case thrown out every few rounds.
-        var gunModel = scene.Create("mounted gun", pair.Transform);
+        var gunModel = create("mounted gun", pair.Transform);
         gunModel.Transform.LocalPosition = new Vector3(0.26f, -0.3f, 0.62f);
         var model = Weapons.MachineGun();
         SceneKit.AddRenderer(gunModel, model.Body);
-        var barrels = scene.Create(Weapons.BarrelCluster, gunModel.Transform);
+        var barrels = create(Weapons.BarrelCluster, gunModel.Transform);
         barrels.Transform.LocalPosition = model.Part(Weapons.BarrelCluster).Pivot;
         SceneKit.AddRenderer(barrels, model.Part(Weapons.BarrelCluster).Mesh);
         var gun = gunModel.AddComponent<WeaponLauncher>();
@@ -74,11 +77,11 @@ public static class RangeMountedPair
         gun.TorqueSpeedAxis = new Vector3(0f, 0f, 1400f);
         gun.SoundGun.Add(SoundKit.Shot(WeaponKind.HeavyMachineGun));
         gun.Shell = ShotTemplates.Shell(0);
-        var muzzle = scene.Create("muzzle", gunModel.Transform);
+        var muzzle = create("muzzle", gunModel.Transform);
         muzzle.Transform.LocalPosition = model.Muzzle;
         gun.MissileOuter.Add(muzzle.Transform);
         gun.Muzzle = Flash();
-        var port = scene.Create("case port", gunModel.Transform);
+        var port = create("case port", gunModel.Transform);
         port.Transform.LocalPosition = model.EjectionPort;
         port.Transform.LocalRotation = MathX.Euler(0f, 90f, 0f);
         gun.ShellOuter.Add(port.Transform);
@@ -88,7 +91,7 @@ public static class RangeMountedPair
         controller.WeaponLists.AddRange([launcherModel, gunModel]);
         controller.crosshair = Crosshair(hud);
 
-        var mount = pair.AddComponent<RangeMount>();
+        var mount = pair.AddComponent<T>();
         mount.pair = controller;
         mount.missiles = launcher;
         mount.key = MountKey;

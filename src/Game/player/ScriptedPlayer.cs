@@ -12,7 +12,7 @@ namespace Brindlecrest.Game;
 /// fire key once the crosshair has settled there. Used by the headless check that every level can be won and by the
 /// mission benchmark; in the window it makes a hands-off demo.
 /// </summary>
-public class ScriptedPlayer : Behaviour
+public partial class ScriptedPlayer : Behaviour
 {
     /// <summary>Share of the remaining aim error dragged away per frame; the view follows the drag with some lag.</summary>
     public float aim_gain = 0.18f;
@@ -69,6 +69,7 @@ public class ScriptedPlayer : Behaviour
             return;
         }
 
+        if (Medkit(input)) return;
         guns ??= FindWithTag(GameTags.Player)?.GetComponentInChildren<GunHanddle>();
         var gun = guns?.CurrentGun;
         if (gun == null) return;

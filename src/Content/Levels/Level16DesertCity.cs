@@ -27,28 +27,29 @@ internal sealed class Level16DesertCity : ILevel
         Biome = Look,
         Echo = ShotEcho.Desert,
         Objective = "From the hotel roof, clear the market square and the avenue.\nGuards hold the corner towers; each wave mans the sandbags below you.",
+        // Four to a wave: after the first kill the rest break for the gate, so every wave ends in a chase.
         Waves =
         [
             [R(-5, -24, 3, -24), R(14, -4, 20, -10), R(-22, 8, -16, 12), R(6, 12, 12, 8)],
-            [R(-28, -12, -22, -18), R(24, 10, 28, 4), R(-6, 12, 2, 14), R(4, -24, -4, -24), R(-14, -2, -18, 2)],
-            [R(-32, 4, -26, 8), R(30, -14, 24, -18), R(-2, -23, -8, -24), R(18, 12, 12, 14), R(-10, 6, -16, 10), R(-36, -25)],
-            [R(-20, -4, -26, 0), R(20, -18, 14, -20), R(7, -24, 1, -24), R(26, 12, 30, 6), R(-14, 12, -8, 14), R(10, 2, 16, 6)],
-            [R(-26, 4, -30, -2), R(16, -10, 10, -14), R(-7, -24, 0, -23), R(6, 10, 0, 13), R(28, 0, 24, -6), R(43, 34)],
-            [R(-30, -18, -24, -14), R(22, 12, 16, 14), R(2, -24, 8, -23), R(-18, 10, -24, 13), R(12, -6, 18, -2)],
-            [R(-24, 12, -18, 14), R(32, 8, 26, 12), R(-4, -24, 4, -24), R(-12, -10, -6, -14), R(20, -2, 14, 2), R(-36, -25)],
-            [R(-34, 6, -28, 10), R(26, -8, 30, -14), R(5, -23, -3, -24), R(-8, 13, 0, 14), R(14, 12, 8, 8), R(-2, 4)],
+            [R(-28, -12, -22, -18), R(24, 10, 28, 4), R(-6, 12, 2, 14), R(4, -24, -4, -24)],
+            [R(-32, 4, -26, 8), R(30, -14, 24, -18), R(-2, -23, -8, -24), R(-30, 12, -24, 14)],
+            [R(-20, -4, -26, 0), R(20, -18, 14, -20), R(7, -24, 1, -24), R(26, 12, 30, 6)],
+            [R(-26, 4, -30, -2), R(16, -10, 10, -14), R(-7, -24, 0, -23), R(28, 0, 24, -6)],
+            [R(-30, -18, -24, -14), R(22, 12, 16, 14), R(2, -24, 8, -23), R(-18, 10, -24, 13)],
+            [R(-14, 12, -8, 14), R(10, 2, 16, 6), R(-4, -24, 4, -24), R(-16, -4, -20, 0)],
         ],
         Kinds =
         [
             [],
-            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation],
-            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Tower],
-            [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation],
-            [SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Tower],
-            [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route],
-            [SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Tower],
-            [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Parachute],
+            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route],
+            [SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route],
+            [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route],
+            [SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route],
+            [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation],
+            [SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Navigation],
         ],
+        Humvees = 1,
+        Helicopters = 1,
         Build = Build,
     };
 
@@ -76,7 +77,18 @@ internal sealed class Level16DesertCity : ILevel
         kit.Navigation(-48f, -34f, 48f, 44f);
         kit.WanderingPositions(R(-12, -6, 12, -2, -24, 10, 22, 12, 0, 8, -26, -16, 26, -14));
         kit.VehicleSpawns(R(0, 140, 22, 130), [new Vector3(-80, 40, 150), new Vector3(90, 45, 120)]);
+        VehicleRoutes(kit);
         return kit.Finish();
+    }
+
+    // Helicopters circle over the square; humvees come down the avenue into its north half; barrels by the stalls
+    // and sandbags; a car crosses the street below the hotel. The covered market on the east side can be brought down.
+    static void VehicleRoutes(LevelKit kit)
+    {
+        kit.HumveeEnds(R(-8, 24, 8, 26, 0, 34));
+        kit.HeliRoute(new(-38, 34, 32), new(38, 34, 26), new(28, 38, -18), new(-28, 38, -14));
+        kit.Barrels(R(-16, -9, 21, -6, -33, -29, 34, -3));
+        kit.Traffic("street car", Vehicles.Humvee(sand: true), 7f, R(-70, -57, 70, -57));
     }
 
     // The square: the hotel at its south, posts and stalls round its edges, the middle open for the patrols.
@@ -137,7 +149,7 @@ internal sealed class Level16DesertCity : ILevel
         kit.Building("house", -54f, 26f, 90f, 10f, 9f, 2, seed: 4);
         kit.Building("house", -56f, -26f, 90f, 10f, 12f, 1, seed: 5);
         kit.Building("house", 52f, -20f, -90f, 12f, 10f, 2, seed: 6);
-        kit.Building("covered market", 54f, 6f, -90f, 16f, 14f, 1, seed: 7);
+        kit.DestructibleBuilding("covered market", 54f, 6f, -90f, 16f, 14f, 1, seed: 7);
         kit.Building("house", 52f, 26f, -90f, 12f, 10f, 3, seed: 8);
         // Low houses at the square's south corners, below the sight lines to its far side.
         kit.Building("corner house", -30f, -62f, 0f, 12f, 10f, 2, seed: 9);

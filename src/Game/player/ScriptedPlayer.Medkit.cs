@@ -3,12 +3,12 @@ using Brindlecrest.Engine.Input;
 
 namespace Brindlecrest.Game;
 
-// The scripted player's medkits: as a player does, it patches itself up when a long fight has worn its health down,
+// The scripted player's medkits: as a player does, it slows the soldiers down when a long fight has worn its health down,
 // and it never opens the store for one it no longer has. The medkit's slow motion also holds the runners back.
 public partial class ScriptedPlayer
 {
     /// <summary>A medkit is used when the health left falls to this (of 100).</summary>
-    public float medkit_health = 35f;
+    public float medkit_health = 50f;
     /// <summary>The player's full health; the damage taken counts up towards it.</summary>
     const float FullHealth = 100f;
 

@@ -20,7 +20,8 @@ public sealed class AssaultStart : Behaviour
     protected override void Start()
     {
         var player = FindWithTag(GameTags.Player);
-        if (player == null || guide == null) return;
+        // Only a player who can run it: the preview's stand-in has no gun and keeps the view from the firing point.
+        if (player == null || guide == null || player.GetComponentInChildren<GunHanddle>() == null) return;
         player.Transform.Position = start_eye;
         var ahead = first_goal - start_eye;
         ahead.Y = 0f;

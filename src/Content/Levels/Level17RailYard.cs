@@ -18,6 +18,8 @@ internal sealed class Level17RailYard : ILevel
     const Biome Look = Biome.Harbour;
     static readonly Vector3 Box = new(0f, 0f, -70f);
     const int BoxFloors = 3;
+    /// <summary>The yard's ground, raised clear of the water table the low land round it lies in.</summary>
+    const float Land = 1.6f;
 
     public LevelRecord Record { get; } = new()
     {
@@ -56,15 +58,15 @@ internal sealed class Level17RailYard : ILevel
     {
         var kit = new LevelKit(level);
         kit.Ground(480f, 5.75f, seed: 67,
-            new FlatArea(0f, 20f, 120f, 140f, 0f, 26f));   // the yard and the line north
+            new FlatArea(0f, 20f, 120f, 150f, Land, 26f));   // the yard and the line north
         // Rain weather: the sun lost behind the cloud, grey light from everywhere, the far end of the yard in murk.
         var p = kit.Palette;
         kit.Look(fogDensity: 0.0068f, elevation: 62f, azimuth: 150f, intensity: 0.55f,
             ambient: Color.Lerp(p.Sky, p.Wall, 0.5f).Scale(0.78f));
-        float roof = 0.3f + BoxFloors * Structures.FloorHeight - 0.1f;
+        float roof = Land + 0.3f + BoxFloors * Structures.FloorHeight - 0.1f;
         kit.PlayerStart(new Vector3(Box.X, roof, Box.Z + 4.1f), yaw: 0f, left: 45f, right: 45f);
         // In through the fence, over the tracks behind the box, up its stair and across the roof to the front.
-        kit.AssaultRun(new Vector3(-20f, 0f, -104f), new Vector3(-6.6f, 0f, -76.1f),
+        kit.AssaultRun(kit.On(-20f, -104f), kit.On(-6.6f, -76.1f),
             new Vector3(5.6f, roof, -76.1f), new Vector3(0f, roof, -73f));
 
         Yard(kit, roof);
@@ -98,12 +100,12 @@ internal sealed class Level17RailYard : ILevel
     static void Yard(LevelKit kit, float roof)
     {
         var p = kit.Palette;
-        kit.Solid("signal box", Structures.Building(Look, 12f, 10f, BoxFloors, 11), new Vector3(Box.X, -0.1f, Box.Z), 0f,
-            box: (new Vector3(0f, roof * 0.5f, 0f), new Vector3(12f, roof + 0.1f, 10f)));
-        kit.Prop("outside stair", RailProps.Stair(12.2f, roof), new Vector3(-6.6f, 0f, Box.Z - 6.1f), 0f);
+        kit.Solid("signal box", Structures.Building(Look, 12f, 10f, BoxFloors, 11), new Vector3(Box.X, Land - 0.1f, Box.Z), 0f,
+            box: (new Vector3(0f, (roof - Land) * 0.5f, 0f), new Vector3(12f, roof - Land + 0.1f, 10f)));
+        kit.Prop("outside stair", RailProps.Stair(12.2f, roof - Land), new Vector3(-6.6f, Land, Box.Z - 6.1f), 0f);
         kit.Prop("roof aerial", LevelProps.Mast(), new Vector3(-4.5f, roof, Box.Z - 3.5f), 0f, 0.35f);
 
-        var ballast = Color.Lerp(p.Wall, p.Slope, 0.35f).Scale(0.8f);
+        var ballast = Color.Lerp(p.Ground, Palettes.DarkMetal, 0.4f);
         var track = RailProps.Track(24f, ballast);
         foreach (float x in new[] { -24f, -12f, 0f, 12f, 24f })
             for (float z = -52f; z <= 44f; z += 24f)
@@ -156,7 +158,7 @@ internal sealed class Level17RailYard : ILevel
     static void MainLine(LevelKit kit)
     {
         var p = kit.Palette;
-        var ballast = Color.Lerp(p.Wall, p.Slope, 0.35f).Scale(0.8f);
+        var ballast = Color.Lerp(p.Ground, Palettes.DarkMetal, 0.4f);
         var track = RailProps.Track(24f, ballast);
         for (float z = 68f; z <= 164f; z += 24f)
         {

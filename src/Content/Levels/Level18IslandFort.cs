@@ -98,7 +98,10 @@ internal sealed class Level18IslandFort : ILevel
         kit.Solid("keep", Structures.Building(Look, 12f, 10f, KeepFloors, 13), new Vector3(Keep.X, Land - 0.1f, Keep.Z), 0f,
             box: (new Vector3(0f, (roof - Land) * 0.5f, 0f), new Vector3(12f, roof - Land + 0.1f, 10f)));
         kit.Prop("keep flag", LevelProps.Flag(p.Accent), new Vector3(-4.5f, roof, Keep.Z - 3.5f));
-        kit.Paving("parade ground", -46f, -40f, 46f, 40f, 5f, p.Ground.Scale(0.95f), Color.Lerp(p.Ground, p.Slope, 0.25f));
+        kit.Paving("parade ground", -46f, -40f, 46f, 40f, 5f, Color.Lerp(p.Ground, p.Accent, 0.18f), Color.Lerp(p.Ground, p.Slope, 0.3f));
+        // The fort's ramparts along both sides of the parade ground; its north side lies open to the road.
+        kit.Wall(-49f, 0f, 90f, 80f, 3f);
+        kit.Wall(49f, 0f, 90f, 80f, 3f);
         kit.Strip("coast road", R(-100, -84, 100, -84), 7f, p.Trim.Scale(0.8f), 0.04f);
 
         kit.Watchtower(-9f, -26f, 15f);

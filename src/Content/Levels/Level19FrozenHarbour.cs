@@ -124,7 +124,7 @@ internal sealed class Level19FrozenHarbour : ILevel
     {
         var p = kit.Palette;
         var ice = Ice(p);
-        kit.Paving("ice", -48f, -38f, 48f, 150f, 8f, ice, Color.Lerp(ice, Palettes.Mountain.Water, 0.18f));
+        kit.Paving("ice", -48f, -38f, 48f, 150f, 8f, ice, Color.Lerp(ice, Palettes.Mountain.Water, 0.1f));
         kit.Vehicle("trawler in the ice", Vehicles.Boat(), kit.On(-40f, 10f), 20f, solid: false);
         kit.Vehicle("trawler in the ice", Vehicles.Boat(), kit.On(41f, -18f), -160f, solid: false);
         kit.Vehicle("trawler in the ice", Vehicles.Boat(), kit.On(-30f, 70f), 80f, solid: false);

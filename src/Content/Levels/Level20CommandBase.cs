@@ -49,7 +49,7 @@ internal sealed class Level20CommandBase : ILevel
             [SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Navigation],
             [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Parachute],
         ],
-        Humvees = 1,
+        Humvees = 2,
         Helicopters = 1,
         Build = Build,
     };

@@ -62,7 +62,7 @@ internal sealed class Level20CommandBase : ILevel
         var p = kit.Palette;
         // First light: a low sun in the east under a pale sky, mist lying in the forest round the base.
         kit.Look(fogDensity: 0.0046f, elevation: 9f, azimuth: 80f, intensity: 0.95f,
-            ambient: Color.Lerp(p.Sky, p.Ground, 0.35f).Scale(0.85f));
+            ambient: Color.Lerp(p.Sky, Palettes.Mountain.Slope, 0.3f).Scale(0.9f));
         float roof = 0.3f + PostFloors * Structures.FloorHeight - 0.1f;
         kit.PlayerStart(new Vector3(Post.X, roof, Post.Z + 4.1f), yaw: 0f, left: 45f, right: 45f);
         // Out of the trees, round the back of the post, up its stair and across the roof to the parapet.
@@ -94,13 +94,13 @@ internal sealed class Level20CommandBase : ILevel
         kit.Traffic("perimeter truck", Vehicles.Humvee(), 7f, R(70, -86, -70, -86));
     }
 
-    static Color Concrete(BiomePalette p) => Color.Lerp(Palettes.Desert.Wall, p.Ground, 0.25f);
+    static readonly Color Concrete = Color.Lerp(Palettes.Desert.Wall, Palettes.Mountain.Slope, 0.35f);
 
     // The apron: the observation post at its south, the guard tower below it, helipads and sandbag posts.
     static void Apron(LevelKit kit, float roof)
     {
         var p = kit.Palette;
-        var concrete = Concrete(p);
+        var concrete = Concrete;
         kit.Solid("observation post", Structures.Building(Biome.DesertOutpost, 12f, 10f, PostFloors, 19), new Vector3(Post.X, -0.1f, Post.Z), 0f,
             box: (new Vector3(0f, roof * 0.5f, 0f), new Vector3(12f, roof + 0.1f, 10f)));
         kit.Prop("outside stair", RailProps.Stair(12.2f, roof), new Vector3(-6.6f, 0f, Post.Z - 6.1f), 0f);
@@ -137,7 +137,7 @@ internal sealed class Level20CommandBase : ILevel
             kit.Vehicle("parked humvee", Vehicles.Humvee(), kit.On(43f, z + 6f), -90f - i * 4f);
         }
         kit.Building("headquarters", -62f, -6f, 90f, 20f, 14f, 3, seed: 100);
-        kit.Solid("radar", LevelProps.Radar(Concrete(p), Color.Lerp(Concrete(p), Color.White, 0.5f)), kit.On(-60f, 24f), 90f,
+        kit.Solid("radar", LevelProps.Radar(Concrete, Color.Lerp(Concrete, Color.White, 0.5f)), kit.On(-60f, 24f), 90f,
             box: (new Vector3(0f, 2f, 0f), new Vector3(6f, 4f, 6f)));
         kit.Building("signals hut", -58f, 40f, 90f, 10f, 8f, 1, seed: 101);
         kit.TurningRadar(-58f, 40f, 0.3f + Structures.FloorHeight);
@@ -153,7 +153,7 @@ internal sealed class Level20CommandBase : ILevel
     static void Road(LevelKit kit)
     {
         var p = kit.Palette;
-        var concrete = Concrete(p);
+        var concrete = Concrete;
         kit.Strip("base road", R(0, 40, 0, 150), 12f, concrete.Scale(0.92f), 0.04f);
         for (int i = 0; i < 4; i++)
         {

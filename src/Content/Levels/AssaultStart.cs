@@ -7,7 +7,7 @@ namespace Brindlecrest.Content;
 /// <summary>
 /// Lays an assault level's run on the player as the mission starts: he is taken from his firing point to the start
 /// of the run, facing along it, and given the assault mover that carries him back up once the game begins (game
-/// time stands still behind the briefing, so the run waits for it).
+/// time stands still behind the briefing, so the run waits for it), with the banner that says so while it runs.
 /// </summary>
 public sealed class AssaultStart : Behaviour
 {
@@ -29,5 +29,6 @@ public sealed class AssaultStart : Behaviour
         var move = player.GetComponent<Player_move_assult>() ?? player.AddComponent<Player_move_assult>();
         move.cameraPath = path;
         move.gizmoToFollow = guide;
+        if (SceneObject.Scene is { } scene) Scenes.AssaultBanner.Build(scene, move);
     }
 }

@@ -17,7 +17,7 @@ internal sealed class Level17RailYard : ILevel
 {
     const Biome Look = Biome.Harbour;
     static readonly Vector3 Box = new(0f, 0f, -70f);
-    const int BoxFloors = 3;
+    const int BoxFloors = 2;
     /// <summary>The yard's ground, raised clear of the water table the low land round it lies in.</summary>
     const float Land = 1.6f;
 

@@ -18,7 +18,7 @@ internal sealed class Level20CommandBase : ILevel
 {
     const Biome Look = Biome.ForestCamp;
     static readonly Vector3 Post = new(0f, 0f, -70f);
-    const int PostFloors = 4;
+    const int PostFloors = 3;
 
     public LevelRecord Record { get; } = new()
     {
@@ -36,7 +36,7 @@ internal sealed class Level20CommandBase : ILevel
             [R(24, 6, 28, 0), R(-23, -13, -14, -12), R(12, -16, 6, -20), R(-4, -21)],
             [R(28, -16, 22, -12), R(-22, 12, -16, 14), R(-2, -24, -8, -23), R(-9, -26)],
             [R(14, 12, 8, 14), R(-10, 2, -16, 6), R(4, -24, -4, -24), R(-30, -6, -24, -2)],
-            [R(22, -8, 16, -4), R(-20, 8, -26, 12), R(0, -10, 6, -14), R(3, -22)],
+            [R(22, -8, 16, -4), R(-25, 8, -28, 12), R(0, -10, 6, -14), R(3, -22)],
         ],
         Kinds =
         [
@@ -49,7 +49,7 @@ internal sealed class Level20CommandBase : ILevel
             [SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Navigation],
             [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Parachute],
         ],
-        Humvees = 2,
+        Humvees = 1,
         Helicopters = 1,
         Build = Build,
     };

@@ -8,7 +8,7 @@ namespace Brindlecrest.Game;
 public partial class ScriptedPlayer
 {
     /// <summary>A medkit is used when the health left falls to this (of 100).</summary>
-    public float medkit_health = 50f;
+    public float medkit_health = 35f;
     /// <summary>The player's full health; the damage taken counts up towards it.</summary>
     const float FullHealth = 100f;
 

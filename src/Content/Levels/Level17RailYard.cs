@@ -8,7 +8,7 @@ using static Brindlecrest.Content.LevelKit;
 namespace Brindlecrest.Content;
 
 /// <summary>
-/// Level 17: a rail yard under a low, wet sky, taken at a run. The player comes in through the south fence, crosses
+/// Level 17: a rail yard in the rain, taken at a run. The player comes in through the south fence, crosses
 /// the tracks behind the signal box and climbs its outside stair to the roof, from where the whole yard lies open:
 /// five tracks running north between lines of box wagons, a goods shed and the engine shed on either side. A train
 /// waits at the north end of the main line to carry the soldiers off, so the line stays open all the way to it.
@@ -68,6 +68,10 @@ internal sealed class Level17RailYard : ILevel
         // In through the fence, over the tracks behind the box, up its stair and across the roof to the front.
         kit.AssaultRun(kit.On(-20f, -104f), kit.On(-6.6f, -76.1f),
             new Vector3(5.6f, roof, -76.1f), new Vector3(0f, roof, -73f));
+
+        // Rain all through the mission, falling round the player wherever the run takes him.
+        kit.Prop("rain", RainMesh.Streaks(Color.Lerp(p.Sky, p.Slope, 0.2f), 700), new Vector3(Box.X, roof, Box.Z), 0f,
+            material: KitMaterials.Unlit).AddComponent<RainFall>();
 
         Yard(kit, roof);
         Sheds(kit);

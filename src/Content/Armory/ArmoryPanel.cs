@@ -5,7 +5,8 @@ using Brindlecrest.Engine.Input;
 using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.UI;
 using Brindlecrest.Game;
-using static Brindlecrest.Engine.UI.UiBuilder;
+using Brindlecrest.Content.UI;
+using static Brindlecrest.Content.UI.UiBuilder;
 
 namespace Brindlecrest.Content.Armory;
 

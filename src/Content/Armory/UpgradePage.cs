@@ -6,7 +6,8 @@ using Brindlecrest.Engine;
 using Brindlecrest.Engine.Input;
 using Brindlecrest.Engine.UI;
 using Brindlecrest.Game;
-using static Brindlecrest.Engine.UI.UiBuilder;
+using Brindlecrest.Content.UI;
+using static Brindlecrest.Content.UI.UiBuilder;
 
 namespace Brindlecrest.Content.Armory;
 

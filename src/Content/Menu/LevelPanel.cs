@@ -5,7 +5,8 @@ using Brindlecrest.Engine.Input;
 using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.UI;
 using Brindlecrest.Game;
-using static Brindlecrest.Engine.UI.UiBuilder;
+using Brindlecrest.Content.UI;
+using static Brindlecrest.Content.UI.UiBuilder;
 
 namespace Brindlecrest.Content.Menu;
 
@@ -100,7 +101,7 @@ internal static class LevelPanel
     {
         var button = Button(page, "level_" + level.ToString(CultureInfo.InvariantCulture), "", Left, at, new Vector2(CardWidth, CardHeight), key);
         button.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
-        button.SceneObject.AddComponent<level_pulse>().Enabled = false;
+        button.SceneObject.AddComponent<level_pulse>().Calm(UiStyle.Amber);
         var t = button.Transform;
         Label(t, "number", level.ToString(CultureInfo.InvariantCulture), UiStyle.TitleSize + 4, TextAnchor.MiddleCenter, UiStyle.Amber, Top,
             new Vector2(0, 26), new Vector2(CardWidth, 60)).Bold = true;

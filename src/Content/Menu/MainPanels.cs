@@ -3,7 +3,8 @@ using Brindlecrest.Engine;
 using Brindlecrest.Engine.Input;
 using Brindlecrest.Engine.UI;
 using Brindlecrest.Game;
-using static Brindlecrest.Engine.UI.UiBuilder;
+using Brindlecrest.Content.UI;
+using static Brindlecrest.Content.UI.UiBuilder;
 
 namespace Brindlecrest.Content.Menu;
 
@@ -22,7 +23,7 @@ internal static class MainPanels
             // Each language is named in its own script; Arabic is joined and ordered for drawing here.
             if (ArabicText.HasArabic(name)) name = ArabicText.Prepare(name);
             var b = Button(card, "language_" + n, name, Top, new Vector2(0, 120 + (n - 1) * 84), new Vector2(380, 66), Key.D0 + n);
-            b.SceneObject.AddComponent<level_pulse>().Enabled = false;
+            b.SceneObject.AddComponent<level_pulse>().Calm(UiStyle.Amber);
             b.OnClick.AddListener(() =>
             {
                 menu.language_selection_panel(lang);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.UI;
-using static Brindlecrest.Engine.UI.UiBuilder;
+using static Brindlecrest.Content.UI.UiBuilder;
 
 namespace Brindlecrest.Content.Menu;
 

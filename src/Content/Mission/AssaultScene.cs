@@ -26,6 +26,8 @@ public static class AssaultScene
         // The music and the radio first, so the mission's components find them by tag as they start.
         var music = MissionAudio.Music(scene);
         MissionAudio.Radio(scene);
+        // The text tables: the menus' manager when the mission came from them, this one when it was started directly.
+        Menu.LanguageFiles.AddManager(scene);
         var rig = scene.Instantiate(PlayerRig.Template());
         var hud = MissionHud.Build(scene);
         PlayerRig.Connect(rig, music, hud.Gui.ingame_penel);

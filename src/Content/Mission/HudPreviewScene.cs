@@ -8,7 +8,7 @@ using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.Scheduling;
 using Brindlecrest.Engine.UI;
 using Brindlecrest.Game;
-using static Brindlecrest.Engine.UI.UiBuilder;
+using static Brindlecrest.Content.UI.UiBuilder;
 
 namespace Brindlecrest.Content.Mission;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.UI;
 using Brindlecrest.Game;
+using Brindlecrest.Content.UI;
 
 namespace Brindlecrest.Content.Player;
 

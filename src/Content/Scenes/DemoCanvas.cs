@@ -3,7 +3,8 @@ using Brindlecrest.Engine;
 using Brindlecrest.Engine.Input;
 using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.UI;
-using static Brindlecrest.Engine.UI.UiBuilder;
+using Brindlecrest.Content.UI;
+using static Brindlecrest.Content.UI.UiBuilder;
 
 namespace Brindlecrest.Content.Scenes;
 

@@ -5,7 +5,8 @@ using Brindlecrest.Engine;
 using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.UI;
 using Brindlecrest.Game;
-using static Brindlecrest.Engine.UI.UiBuilder;
+using Brindlecrest.Content.UI;
+using static Brindlecrest.Content.UI.UiBuilder;
 
 namespace Brindlecrest.Content.Settings;
 
@@ -58,6 +59,8 @@ internal static class SettingsPages
         cell.slot = slot;
         cell.button = button;
         cell.prompt = prompt;
+        cell.text_color = UiStyle.Text;
+        cell.none_color = UiStyle.SecondaryText;
         cell.label = Label(button.Transform, "value", "", UiStyle.SmallSize + 1, TextAnchor.MiddleCenter, UiStyle.Text);
         cell.label.Bold = true;
     }

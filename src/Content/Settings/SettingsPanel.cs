@@ -4,7 +4,8 @@ using Brindlecrest.Engine;
 using Brindlecrest.Engine.Input;
 using Brindlecrest.Engine.UI;
 using Brindlecrest.Game;
-using static Brindlecrest.Engine.UI.UiBuilder;
+using Brindlecrest.Content.UI;
+using static Brindlecrest.Content.UI.UiBuilder;
 
 namespace Brindlecrest.Content.Settings;
 
@@ -25,6 +26,9 @@ public static class SettingsPanel
     {
         var modal = HudKit.Modal(root, "settings_panel", new Vector2(CardWidth, CardHeight), out var card);
         var panel = modal.AddComponent<settings_panel>();
+        panel.tab_selected = UiStyle.Amber;
+        panel.caption_selected = UiStyle.TextOnAmber;
+        panel.caption_idle = UiStyle.Text;
         var group = modal.AddComponent<NavigationGroup>();
 
         var title = Label(card, "title", "SETTINGS", UiStyle.TitleSize, TextAnchor.MiddleLeft, UiStyle.Text, TopLeft, new Vector2(40, 22), new Vector2(400, 56));

@@ -5,7 +5,7 @@ namespace Brindlecrest.Engine.UI;
 /// <summary>
 /// Shows a <see cref="Content"/> rectangle larger than its <see cref="Viewport"/> and moves it by dragging, the
 /// mouse wheel and a little inertia, always keeping it inside the viewport's range. The viewport clips what it
-/// shows. The content is expected to be anchored at the viewport's top-left (see <see cref="UiBuilder"/>); its
+/// shows. The content is expected to be anchored at the viewport's top-left (as the house widget builders place it); its
 /// anchored position is the scroll offset (0 at the start, negative further along). Runs on real time.
 /// </summary>
 public class ScrollView : Behaviour, IPointerHandler

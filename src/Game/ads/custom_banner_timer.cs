@@ -62,7 +62,9 @@ public sealed class custom_banner_timer : Behaviour
     public void on_btn_banner()
     {
         StopAllSequences();
-        if (!AdsConnection.IsOpen(World))
+        // Offline, or with the ads switched off (no ads object at all), there is no banner of any kind.
+        ads_obj ??= FindWithTag(GameTags.ads_obj);
+        if (!AdsConnection.IsOpen(World) || ads_obj == null)
         {
             banner_obj?.SetActive(false);
             return;

@@ -1,4 +1,5 @@
 using Brindlecrest.Engine;
+using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.UI;
 
 namespace Brindlecrest.Game;
@@ -11,6 +12,8 @@ public class binding_cell : Behaviour
     public Label? label;
     public Button? button;
     public binding_prompt? prompt;
+    /// <summary>The binding's text, and the text of an empty slot (the settings page gives the house colours).</summary>
+    public Color text_color = Color.White, none_color = Color.FromRgba(0xAA, 0xB3, 0xBC);
 
     [NoCopy] int revision = -1;
 
@@ -32,6 +35,6 @@ public class binding_cell : Behaviour
         revision = bindings.Revision;
         var b = bindings.Get(action, slot);
         label.Text = b.DisplayName;
-        label.Color = b.IsNone ? UiStyle.SecondaryText : UiStyle.Text;
+        label.Color = b.IsNone ? none_color : text_color;
     }
 }

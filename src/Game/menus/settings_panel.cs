@@ -19,7 +19,9 @@ public class settings_panel : Behaviour
     public SceneObject? prev_panel;
     public int page;
 
-    static readonly Color TabIdle = Color.FromRgba(0x2A, 0x32, 0x3B), TabSelected = Color.FromRgba(0xF2, 0xA3, 0x3A);
+    /// <summary>The page tabs' look, idle and chosen (the settings panel's builder gives the house colours).</summary>
+    public Color tab_idle = Color.FromRgba(0x2A, 0x32, 0x3B), tab_selected = Color.FromRgba(0xF2, 0xA3, 0x3A);
+    public Color caption_idle = Color.White, caption_selected = Color.Black;
 
     /// <summary>Hides <paramref name="from"/> and shows the settings; BACK brings <paramref name="from"/> back.</summary>
     public void open_from(SceneObject? from)
@@ -52,9 +54,9 @@ public class settings_panel : Behaviour
         for (int i = 0; i < tabs.Count; i++)
         {
             var image = tabs[i].GetComponent<Image>();
-            if (image != null) image.Color = i == page ? TabSelected : TabIdle;
+            if (image != null) image.Color = i == page ? tab_selected : tab_idle;
             var caption = tabs[i].GetComponentInChildren<Label>();
-            if (caption != null) caption.Color = i == page ? UiStyle.TextOnAmber : UiStyle.Text;
+            if (caption != null) caption.Color = i == page ? caption_selected : caption_idle;
         }
     }
 

@@ -124,6 +124,8 @@ public class game_starter : Behaviour, IEnemyTemplateSource
         var check = start_panel?.GetComponent<BannerHandlerScript>();
         if (check != null) check.CanDoCHeck = false;
         ads?.HideBanner();
+        // The briefing's house banner goes with it, whether or not an ads object is there to say so.
+        check?.banner_script?.close_btn_banner();
         if (once_called) return;
         once_called = true;
 

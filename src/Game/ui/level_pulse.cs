@@ -13,7 +13,15 @@ public class level_pulse : Behaviour
 {
     public float period = 1.1f;
     public float amount = 0.06f;
-    public Color glow = UiStyle.Amber;
+    /// <summary>The border's colour at the top of a breath (the menus give the house accent).</summary>
+    public Color glow = Color.White;
+
+    /// <summary>Set up switched off, glowing in <paramref name="colour"/> once switched on.</summary>
+    public void Calm(Color colour)
+    {
+        glow = colour;
+        Enabled = false;
+    }
 
     [NoCopy] float phase;
     [NoCopy] Color rest_border;

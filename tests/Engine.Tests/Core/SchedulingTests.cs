@@ -11,6 +11,13 @@ public class SchedulingTests
         public void a() => Calls.Add(("a", Time.Time));
         public void b() => Calls.Add(("b", Time.Time));
         public void tick() => Calls.Add(("tick", Time.Time));
+        // A repeating call that stops itself and leaves one more call in its place.
+        public void last_tick()
+        {
+            Calls.Add(("last_tick", Time.Time));
+            CancelInvoke(nameof(last_tick));
+            Invoke(nameof(b), 0.2f);
+        }
 
         public IEnumerator<Wait> Steps(Func<bool> gate)
         {
@@ -63,6 +70,34 @@ public class SchedulingTests
         Assert.Equal(3, t.Calls.Count);
         t.CancelInvoke();
         Assert.False(t.IsInvoking());
+    }
+
+    [Fact]
+    public void Cancelled_calls_leave_the_queue_at_once_and_others_keep_their_order()
+    {
+        var (host, t) = Make();
+        var others = host.World.Create("others").AddComponent<Timer>();
+        others.Invoke("a", 0.35f);
+        others.Invoke("b", 0.15f);
+        host.Step(1);
+        // Timed returns started and cancelled over and over, as a pooled puff's are: nothing waits and nothing is made.
+        for (int i = 0; i < 50; i++) { t.Invoke("a", 5f); t.CancelInvoke("a"); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5000; i++) { t.Invoke("a", 5f + i * 0.001f); t.Invoke("b", 3f); t.CancelInvoke("a"); t.CancelInvoke("b"); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, host.World.PendingDelayedCalls);
+        host.Step(6);
+        Assert.Equal("b,a", string.Join(",", others.Calls.Select(l => l.what)));
+        Assert.Empty(t.Calls);
+    }
+
+    [Fact]
+    public void A_repeating_call_that_cancels_itself_and_schedules_another_gets_that_one()
+    {
+        var (host, t) = Make();
+        t.InvokeRepeating(nameof(Timer.last_tick), 0.1f, 0.1f);
+        host.Step(6);
+        Assert.Equal("last_tick,b", string.Join(",", t.Calls.Select(l => l.what)));
     }
 
     [Fact]

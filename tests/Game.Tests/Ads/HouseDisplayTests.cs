@@ -99,6 +99,22 @@ public class HouseDisplayTests
     }
 
     [Fact]
+    public void Without_an_ads_object_the_switcher_never_shows_the_house_banner()
+    {
+        // Online, but the ads switched off: the rig's ads object is gone before the banner wakes.
+        var rig = new AdsRig();
+        rig.World.Destroy(rig.Ads);
+        rig.Host.Step(1);
+        var strip = rig.World.Create("strip");
+        strip.SetActive(false);
+        var banner = rig.World.Create("banner timer").AddComponent<custom_banner_timer>();
+        banner.banner_obj = strip;
+        rig.World.Create("switcher").AddComponent<BannerHandlerScript>().banner_script = banner;
+        rig.Host.Step(200);
+        Assert.False(strip.ActiveSelf);
+    }
+
+    [Fact]
     public void The_house_banner_gives_way_to_a_network_banner_at_once_and_the_switcher_starts_it_after()
     {
         var rig = new AdsRig();

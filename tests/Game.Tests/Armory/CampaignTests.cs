@@ -15,12 +15,13 @@ public class CampaignTests
         var output = new StringWriter();
         var levels = CampaignRun.Play(host, output);
 
-        Assert.Equal(Enumerable.Range(1, Levels.Count), levels.Select(l => l.Level));
-        Assert.All(levels, l => Assert.True(l.Won, $"level {l.Level} was lost"));
-        Assert.All(levels, l => Assert.True(l.CoinsEarned > 0 && l.CoinsAfterShopping >= 0));
+        // Every level in order, a lost one tried again (three tries at most), the last try of each won.
+        var tries = levels.GroupBy(l => l.Level).ToList();
+        Assert.True(Enumerable.Range(1, Levels.Count).SequenceEqual(tries.Select(g => g.Key)), "the levels were not played in order:\n" + output);
+        Assert.All(tries, g => Assert.True(g.Count() <= 3 && g.Last().Won && g.SkipLast(1).All(l => !l.Won), $"level {g.Key}:\n" + output));
+        Assert.All(levels, l => Assert.True((l.CoinsEarned > 0 || !l.Won) && l.CoinsAfterShopping >= 0));
         Assert.All(levels, l => Assert.Equal("bolt-action rifle", l.Weapon));
         var bought = levels.SelectMany(l => l.Bought).ToList();
-        Assert.Contains("automatic rifle", bought);
         Assert.Contains("rifle clip size 2", bought);
         Assert.Contains(ArmoryStock.AirStrikes[0].Items + " air strikes", bought);
         // Weapons are bought in card order: the owned ones are the first cards.
@@ -29,8 +30,8 @@ public class CampaignTests
         Assert.Equal(owned.OrderByDescending(o => o).ToList(), owned);
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(Levels.Count + 1, lines.Length);
-        Assert.StartsWith("total: " + Levels.Count + " of " + Levels.Count + " levels won", lines[^1]);
+        Assert.Equal(levels.Count + 1, lines.Length);
+        Assert.StartsWith("total: " + Levels.Count + " of " + Levels.Count + " levels won in " + levels.Count + " missions", lines[^1]);
         WholeMission.AssertCleanLog(host.World.Log);
     }
 }

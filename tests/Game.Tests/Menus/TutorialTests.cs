@@ -95,6 +95,8 @@ public class TutorialTests
         Assert.Equal(1, prefs.GetInt(Keys.tut));
         Assert.True(tutorial.is_tut_running);
         Assert.NotNull(host.World.Find("hint_1"));
+        // Started straight into the mission (no menus before it), the hint's texts still come from the tables.
+        Assert.Equal("TRAINING 1/5", host.World.Find("hint_1")!.Transform.FindDeep("step")!.SceneObject.GetComponent<Brindlecrest.Engine.UI.Label>()!.Text);
 
         var health = host.World.FindWithTag(GameTags.Player)!.GetComponent<player_damage_controller>()!;
         float before = health.overall_damage;

@@ -100,6 +100,8 @@ public class AutoplayTests
 
     static (string Hash, string Text) Fingerprint(int level, ulong seed)
     {
+        // Each run as a fresh launch: a later mission of the same run draws from a stream of its own.
+        MissionState.ResetAll();
         var host = WholeMission.NewHost(seed);
         var result = WholeMission.Play(host, level);
         var b = new StringBuilder();

@@ -3,6 +3,7 @@ using Brindlecrest.Engine;
 using Brindlecrest.Engine.Input;
 using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.UI;
+using Brindlecrest.Content.UI;
 
 namespace Brindlecrest.Game.Tests.Player;
 

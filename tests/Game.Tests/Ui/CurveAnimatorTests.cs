@@ -4,6 +4,7 @@ using Brindlecrest.Engine.Audio;
 using Brindlecrest.Engine.Hosting;
 using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.UI;
+using Brindlecrest.Content.UI;
 
 namespace Brindlecrest.Game.Tests.Ui;
 

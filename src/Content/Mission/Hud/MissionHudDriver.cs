@@ -3,6 +3,7 @@ using Brindlecrest.Engine;
 using Brindlecrest.Engine.Input;
 using Brindlecrest.Engine.UI;
 using Brindlecrest.Game;
+using Brindlecrest.Content.UI;
 
 namespace Brindlecrest.Content.Mission.Hud;
 

@@ -8,7 +8,7 @@ using Brindlecrest.Engine.Input;
 using Brindlecrest.Engine.Rendering;
 using Brindlecrest.Engine.UI;
 using Brindlecrest.Game;
-using static Brindlecrest.Engine.UI.UiBuilder;
+using static Brindlecrest.Content.UI.UiBuilder;
 
 namespace Brindlecrest.Content.Player;
 

@@ -16,7 +16,6 @@ internal sealed class Scheduler
         public MethodBinding? Binding;
         public SceneObject? DestroyTarget; // a delayed destruction instead of a call
         public float Repeat;
-        public bool Cancelled;
         public int HeapIndex;
     }
 
@@ -26,7 +25,12 @@ internal sealed class Scheduler
     readonly List<Sequence> sequences = new();
     long nextSeq;
 
-    public Scheduler(World world) => this.world = world;
+    public Scheduler(World world)
+    {
+        this.world = world;
+        // Enough entries for a busy mission's timed returns from the start, so the first heavy moment allocates none.
+        for (int i = 0; i < 256; i++) pool.Push(new Entry());
+    }
 
     public int PendingCalls => heap.Count;
     public int RunningSequences => sequences.Count;
@@ -48,7 +52,6 @@ internal sealed class Scheduler
         e.Owner = owner;
         e.Binding = binding;
         e.Repeat = repeat;
-        e.Cancelled = false;
         owner.pendingInvokes++;
         Push(e);
     }
@@ -63,21 +66,32 @@ internal sealed class Scheduler
         e.Binding = null;
         e.DestroyTarget = obj;
         e.Repeat = -1f;
-        e.Cancelled = false;
         Push(e);
     }
 
+    /// <summary>
+    /// Takes the owner's calls (all of them, or those of one method) out of the queue at once and back to the entry
+    /// pool, so an object that is switched on and off all the time (a pooled puff cancelling its own timed return)
+    /// leaves nothing waiting that would make the pool grow.
+    /// </summary>
     public void Cancel(Behaviour owner, string? methodName)
     {
+        int kept = 0;
         for (int i = 0; i < heap.Count; i++)
         {
             var e = heap[i];
-            if (e.Owner == owner && !e.Cancelled && (methodName == null || e.Binding!.Method.Name == methodName))
+            if (e.Owner == owner && (methodName == null || e.Binding!.Method.Name == methodName))
             {
-                e.Cancelled = true;
                 owner.pendingInvokes--;
+                Recycle(e);
+                continue;
             }
+            heap[kept++] = e;
         }
+        if (kept == heap.Count) return;
+        heap.RemoveRange(kept, heap.Count - kept);
+        for (int i = 0; i < heap.Count; i++) heap[i].HeapIndex = i;
+        for (int i = heap.Count / 2 - 1; i >= 0; i--) SiftDown(i);
     }
 
     public bool IsInvoking(Behaviour owner, string methodName)
@@ -85,7 +99,7 @@ internal sealed class Scheduler
         for (int i = 0; i < heap.Count; i++)
         {
             var e = heap[i];
-            if (e.Owner == owner && !e.Cancelled && e.Binding!.Method.Name == methodName) return true;
+            if (e.Owner == owner && e.Binding!.Method.Name == methodName) return true;
         }
         return false;
     }
@@ -98,7 +112,6 @@ internal sealed class Scheduler
         while (heap.Count > 0)
         {
             var top = heap[0];
-            if (top.Cancelled) { Pop(); Recycle(top); continue; }
             if (top.Due > now || top.Seq >= limit) break;
             Pop();
             if (top.DestroyTarget != null)
@@ -109,7 +122,10 @@ internal sealed class Scheduler
             }
             var owner = top.Owner!;
             if (owner.IsDestroyed) { owner.pendingInvokes--; Recycle(top); continue; }
-            if (top.Repeat > 0f)
+            // A repeating call goes back in the queue before it runs; it may cancel itself there, and its entry be
+            // taken again by a new call, so whether to recycle it is decided now.
+            bool repeats = top.Repeat > 0f;
+            if (repeats)
             {
                 top.Due += top.Repeat;
                 top.Seq = nextSeq++;
@@ -119,11 +135,11 @@ internal sealed class Scheduler
             var binding = top.Binding!;
             try { binding.InvokeNoArg(owner); }
             catch (Exception ex) when (!world.RethrowExceptions) { world.ReportException(ex, $"delayed call {binding.Method.Name}"); }
-            if (top.Repeat <= 0f) Recycle(top);
+            if (!repeats) Recycle(top);
         }
     }
 
-    void Recycle(Entry e) { e.Owner = null; e.Binding = null; e.DestroyTarget = null; pool.Push(e); }
+    void Recycle(Entry e) { e.Owner = null; e.Binding = null; e.DestroyTarget = null; e.HeapIndex = -1; pool.Push(e); }
 
     void Push(Entry e)
     {
@@ -143,7 +159,11 @@ internal sealed class Scheduler
         int last = heap.Count - 1;
         Swap(0, last);
         heap.RemoveAt(last);
-        int i = 0;
+        if (heap.Count > 0) SiftDown(0);
+    }
+
+    void SiftDown(int i)
+    {
         while (true)
         {
             int l = 2 * i + 1, r = l + 1, m = i;

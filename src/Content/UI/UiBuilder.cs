@@ -1,8 +1,10 @@
 using System.Numerics;
+using Brindlecrest.Engine;
 using Brindlecrest.Engine.Input;
 using Brindlecrest.Engine.Rendering;
+using Brindlecrest.Engine.UI;
 
-namespace Brindlecrest.Engine.UI;
+namespace Brindlecrest.Content.UI;
 
 /// <summary>
 /// Small builders for the common widgets in the house style. Positions are canvas units from an anchor point of the

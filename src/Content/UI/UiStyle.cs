@@ -1,6 +1,6 @@
 using Brindlecrest.Engine.Rendering;
 
-namespace Brindlecrest.Engine.UI;
+namespace Brindlecrest.Content.UI;
 
 /// <summary>The interface's look in one place: panel colours, the accent and danger colours, type sizes, margins.</summary>
 public static class UiStyle

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlecrest.Content.UI;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.UI;
 using Brindlecrest.Game;

@@ -46,16 +46,7 @@ public static class RangeAssault
         move.cameraPath = path;
         move.gizmoToFollow = guide;
 
-        var canvas = UiBuilder.Canvas(scene, "assault banner", sortOrder: 6);
-        var panel = UiBuilder.Panel(canvas.Transform, "banner", UiBuilder.Top, new Vector2(0f, 110f), new Vector2(420f, 64f));
-        panel.RaycastTarget = false;
-        UiBuilder.Label(panel.Transform, "title", "ASSAULT", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.Amber,
-            UiBuilder.Top, new Vector2(0f, 8f), new Vector2(400f, 20f)).Bold = true;
-        UiBuilder.Label(panel.Transform, "text", "Moving up to the firing point", UiStyle.LabelSize, TextAnchor.MiddleCenter, UiStyle.Text,
-            UiBuilder.Top, new Vector2(0f, 30f), new Vector2(400f, 26f));
-        var banner = canvas.SceneObject.AddComponent<AssaultBanner>();
-        banner.move = move;
-        banner.banner = panel.SceneObject;
+        AssaultBanner.Build(scene, move);
 
         // Ground along the run: a worn track up to the sandbags and a crate stack to run past.
         float floor = firing.Y - Player.PlayerRig.EyeHeight;

@@ -64,12 +64,13 @@ public partial class ScriptedPlayer : Behaviour
             if (!CloseAd()) PressStart();
             return;
         }
-        if (gui.Mode != 0 || Time.TimeScale <= 0f || auto_shoot.is_auto_shot || golden_effect_controller.is_golden_bullet)
+        if (gui.Mode != 0 || Time.TimeScale <= 0f || auto_shoot.is_auto_shot || golden_effect_controller.is_golden_bullet || OnTheRun())
         {
             Release(input);
             return;
         }
 
+        if (Medkit(input)) return;
         guns ??= FindWithTag(GameTags.Player)?.GetComponentInChildren<GunHanddle>();
         var gun = guns?.CurrentGun;
         if (gun == null) return;

@@ -27,6 +27,8 @@ public class ScriptedPlayer : Behaviour
     public float lead_seconds = 0.05f;
     public float start_delay = 1f;
     public float retarget_interval = 0.5f;
+    /// <summary>A soldier firing bursts from a tower or a landing ranks as one this many times nearer.</summary>
+    public float post_rank = 0.4f;
     public Button? start_button;
     /// <summary>
     /// Aim as a desktop player does: the captured mouse turns the view and the mouse buttons scope and fire. Off, it
@@ -49,6 +51,7 @@ public class ScriptedPlayer : Behaviour
     [NoCopy] SceneObject? hidden;
     [NoCopy] MouseLook? look, scope_look;
     [NoCopy] Vector2 mouse_rest;
+    [NoCopy] Transform? escape;
 
     const int FingerId = 0;
 
@@ -135,8 +138,11 @@ public class ScriptedPlayer : Behaviour
             if (soldiers[i] == hidden && soldiers.Count > 1) continue;
             var to = head.Transform.Position - aim.Origin;
             float distance = to.Length();
-            // A soldier running for the escape point loses the mission if he gets there: he comes first.
-            float rank = Escaping(soldiers[i]) ? distance * 0.01f : distance;
+            // A soldier running for the escape point loses the mission if he gets there: he comes first, and of
+            // several the one with the least way left to run.
+            // A man on a tower or just down by parachute fires bursts from the start: he comes before the rest.
+            float rank = Escaping(soldiers[i]) ? EscapeLeft(soldiers[i], distance) * 0.01f
+                : FiresFromPost(soldiers[i]) ? distance * post_rank : distance;
             if (rank >= bestDistance || distance < 1f) continue;
             // In sight: the first thing on the line to the head is that soldier.
             if (physics.Raycast(new Ray(aim.Origin, to / distance), out var hit, distance + 1f, ~(1 << Gun.IgnoredLayer))
@@ -166,6 +172,15 @@ public class ScriptedPlayer : Behaviour
         || (gun.gunState == Gun.StateReady && gun.AmmoIn <= 0 && gun.Clip <= 0);
 
     static bool Escaping(SceneObject soldier) => soldier.GetComponent<enemy_attacking_1>()?.can_run ?? false;
+
+    static bool FiresFromPost(SceneObject soldier) => soldier.GetComponent<enemy_attacking_tower>() is { Enabled: true };
+
+    /// <summary>How far a runner still has to go to the escape point (his distance from the eye when there is none).</summary>
+    float EscapeLeft(SceneObject soldier, float fallback)
+    {
+        if (escape == null || escape.SceneObject.IsDestroyed) escape = FindWithTag(GameTags.env)?.GetComponent<Wave_manager>()?.escape_point;
+        return escape != null ? Vector3.Distance(soldier.Transform.Position, escape.Position) : fallback;
+    }
 
     void Aim(InputSystem input, Gun gun)
     {

@@ -34,6 +34,8 @@ public sealed record DesktopOptions
     public ulong? Seed { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>With --headless --autoplay: play every built level in order through the menus, shopping between them.</summary>
+    public bool Campaign { get; init; }
     /// <summary>A development run (always so in a Debug build): the boot scene's testing mode.</summary>
     public bool Dev { get; init; }
     /// <summary>Seconds of the boot bar instead of the boot scene's own (0 lets the menu in as soon as it is built).</summary>
@@ -84,6 +86,7 @@ public sealed record DesktopOptions
           --headless            run without a window
           --autoplay            let the game play itself
           --autoplay-mouse      let the game play itself, aiming with the captured mouse
+          --campaign            with --headless --autoplay: play every level in order through the menus and the armory
           --input-script FILE   play keyboard, mouse and pad input from FILE (for tests)
           --walk-script FILE    walk the menus by the steps in FILE, each waiting for what it needs (for tests)
           --probe-every N       print the view's angles every N frames (for tests)
@@ -142,6 +145,7 @@ public sealed record DesktopOptions
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--campaign": o = o with { Campaign = true }; break;
                 case "--autoplay-mouse": o = o with { Autoplay = true, AutoplayMouse = true }; break;
                 case "--input-script": o = o with { InputScript = NonEmpty(Value(), name, ref error) }; break;
                 case "--probe-every": o = o with { ProbeEvery = Int(Value(), name, 1, 100_000, ref error) }; break;
@@ -166,7 +170,7 @@ public sealed record DesktopOptions
                     return null;
             }
             if (error != null) return null;
-            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--autoplay-mouse" or "--report-startup" or "--report-frame-time" or "--verbose" or "--dev"
+            bool flag = name is "--windowed" or "--fullscreen" or "--headless" or "--autoplay" or "--campaign" or "--autoplay-mouse" or "--report-startup" or "--report-frame-time" or "--verbose" or "--dev"
                 or "--analytics-report";
             if (flag && inline != null)
             {

@@ -18,6 +18,7 @@ public static class HeadlessRun
 
     public static int Run(DesktopOptions options)
     {
+        if (options.Campaign) return RunCampaign(options);
         if (options.Level is not int level)
         {
             Console.Error.WriteLine("Brindlecrest: --headless needs --level N");
@@ -55,6 +56,34 @@ public static class HeadlessRun
         }
         Console.Out.WriteLine(result.Report());
         return result.Finished || !options.Autoplay ? 0 : 1;
+    }
+
+    /// <summary>Every built level in order through the menus and the armory; 0 when every level was won.</summary>
+    static int RunCampaign(DesktopOptions options)
+    {
+        if (!options.Autoplay || options.Level != null)
+        {
+            Console.Error.WriteLine("Brindlecrest: --campaign plays every level with the scripted player: use --headless --campaign --autoplay, without --level");
+            return 2;
+        }
+        var store = OpenStore(options);
+        FirstRunValues.ApplyAll(store);
+        try
+        {
+            ulong seed = options.Seed ?? 1;
+            Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"campaign: levels 1 to {Levels.Count} seed: {seed}"));
+            var host = new HeadlessHost(seed, store, rethrow: false);
+            host.World.Log.Sink = options.Verbose ? Log.VerboseConsoleSink : Log.ConsoleSink;
+            GameScenes.RegisterAll(host.World);
+            var levels = Content.Campaign.CampaignRun.Play(host, Console.Out, MaxGameSeconds);
+            int won = 0;
+            foreach (var l in levels) if (l.Won) won++;
+            return won == Levels.Count ? 0 : 1;
+        }
+        finally
+        {
+            (store as IDisposable)?.Dispose();
+        }
     }
 
     static ISettingsStore OpenStore(DesktopOptions options)

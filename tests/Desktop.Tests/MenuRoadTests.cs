@@ -72,6 +72,8 @@ public class MenuRoadTests : IDisposable
             wait-object level_1
             key D1
             wait-object Weapon_Selection
+            wait 30
+            shot {Shot("armory")}
             key Space
             wait-object loading_screen
             wait-scene assult_scene
@@ -82,8 +84,19 @@ public class MenuRoadTests : IDisposable
             shot {Shot("tutorial")}
             quit
             """);
-        foreach (var name in new[] { "consent", "settings", "levels", "tutorial" })
+        foreach (var name in new[] { "consent", "settings", "levels", "armory", "tutorial" })
             Assert.True(new FileInfo(Shot(name)).Length > 10_000, name + " screenshot");
+        // The armory's card shows its rifle turning in the preview: the stock's wood is drawn there.
+        var armory = new PngPixels(Shot("armory"));
+        int wood = 0, box = 0;
+        for (int y = armory.Height * 33 / 100; y < armory.Height * 70 / 100; y += 2)
+            for (int x = armory.Width * 14 / 100; x < armory.Width * 52 / 100; x += 2)
+            {
+                box++;
+                var (r, g, b) = armory[x, y];
+                if (r > b + 30 && r > 60) wood++;
+            }
+        Assert.True(wood > box / 100, $"the rifle's preview shows {wood} wood pixels of {box}");
 
         using (var store = SqliteSettingsStore.Open(Path.Combine(data, "settings.db"), new Engine.Log()))
         {

@@ -33,4 +33,26 @@ public static class CrashValues
         };
         return ok ? null : key + " has the wrong value";
     }
+
+    public const string CoinsKey = "total_coins", GoodsKey = "medic_pack_count";
+    public const int StartCoins = 1_000_000, PackPrice = 10, PackSize = 3;
+
+    /// <summary>A first purchase run starts from a known balance and no goods.</summary>
+    public static void StartPurchases(ISettingsStore store)
+    {
+        if (!store.HasKey(CoinsKey)) store.SetInts((CoinsKey, StartCoins), (GoodsKey, 0));
+    }
+
+    /// <summary>One pack for its price, both keys in one batch.</summary>
+    public static void Buy(ISettingsStore store) =>
+        store.SetInts((CoinsKey, store.GetInt(CoinsKey) - PackPrice), (GoodsKey, store.GetInt(GoodsKey) + PackSize));
+
+    /// <summary>Null when every pack bought was paid for and nothing else, otherwise what is wrong.</summary>
+    public static string? CheckPurchases(ISettingsStore store)
+    {
+        int coins = store.GetInt(CoinsKey, -1), goods = store.GetInt(GoodsKey, -1);
+        if (goods < 0 || goods % PackSize != 0) return $"{goods} goods is not a whole number of packs";
+        int packs = goods / PackSize;
+        return coins == StartCoins - packs * PackPrice ? null : $"{packs} packs bought but {StartCoins - coins} coins paid";
+    }
 }

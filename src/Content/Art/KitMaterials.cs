@@ -17,6 +17,9 @@ public static class KitMaterials
     /// <summary>Lit and alpha-blended, for smoke and puffs that fade out (the game lowers <see cref="Material.Color"/>'s alpha on its own clone).</summary>
     public static Material Fading { get; } = new("kit_fading", Color.White, vertexColors: true, transparent: true);
 
+    /// <summary>A dark soot tint over vertex colours: burnt-out wrecks and what is left of them.</summary>
+    public static Material Burnt { get; } = new("kit_burnt", Color.FromRgba(72, 64, 62), vertexColors: true);
+
     /// <summary>The sea: slightly see-through so the seabed shows near the quay.</summary>
     public static Material Water(Biome biome) => new("water_" + biome, Color.White.WithAlpha((byte)215), vertexColors: true, transparent: true);
 

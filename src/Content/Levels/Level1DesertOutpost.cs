@@ -30,6 +30,8 @@ internal sealed class Level1DesertOutpost : ILevel
             [R(-22, 12, -14, 12, -14, 18), R(18, 14, 24, 10), R(4, 24, -2, 22), R(1.5f, -42.5f, -1.5f, -42.5f), R(-42, -18)],
             [R(27, 0, 27, -8), R(0, -42, 0, -43.5f), R(12, 30, 18, 28, 10, 24), R(-12, 28, -6, 30)],
         ],
+        Humvees = 1,
+        Helicopters = 1,
         Kinds =
         [
             [],
@@ -58,6 +60,7 @@ internal sealed class Level1DesertOutpost : ILevel
         kit.FiringPositions(R(-6, -21, 6, -21, -24, -14, 26, -14, -12, 6, 14, 4));
         kit.WanderingPositions(R(-10, 0, 10, 2, -20, 20, 20, 20, 0, 14, -28, -4, 28, -6));
         kit.VehicleSpawns(R(8, 132, -40, 110), [new Vector3(-60, 35, 140), new Vector3(70, 40, 130)]);
+        VehicleRoutes(kit);
         return kit.Finish();
     }
 
@@ -66,7 +69,7 @@ internal sealed class Level1DesertOutpost : ILevel
     {
         kit.Building("barracks", -38f, 26f, 0f, 14f, 8f, 2, seed: 3);
         kit.Building("command post", 37f, 26f, -90f, 9f, 7f, 1, seed: 5);
-        kit.Building("store", 40f, 2f, -100f, 7f, 6f, 1, seed: 8);
+        kit.DestructibleBuilding("store", 40f, 2f, -100f, 7f, 6f, 1, seed: 8);
         kit.Building("guard hut", -45f, 6f, 90f, 6f, 6f, 1, seed: 6);
         kit.Building("guard hut", 45f, -15f, -90f, 6f, 6f, 1, seed: 7);
         kit.Watchtower(-42f, -18f, 20f);
@@ -104,6 +107,16 @@ internal sealed class Level1DesertOutpost : ILevel
         kit.Solid("fuel tank", LevelProps.FuelTank(kit.Palette.Wall), kit.On(47f, 13f), 90f);
         kit.RadioMast(-28f, 36f);
         kit.Prop("flag", LevelProps.Flag(kit.Palette.Accent), kit.On(8f, 21f));
+    }
+
+    // Helicopters circle the compound in front of the ridge; humvees come down the track into the yard; barrels by the
+    // sentry post and the yard's cover; a supply truck runs up and down the track.
+    static void VehicleRoutes(LevelKit kit)
+    {
+        kit.HumveeEnds(R(-10, 8, 12, 10, 0, 20));
+        kit.HeliRoute(new(-45, 30, 40), new(40, 28, 30), new(30, 34, -20), new(-30, 32, -15));
+        kit.Barrels(R(-2.6f, -41.5f, -8.5f, -27, 12, -8, -15.5f, -4.5f));
+        kit.Traffic("supply truck", Vehicles.Humvee(sand: true), 7f, R(3, 66, 1, 100));
     }
 
     // The player's nest: sandbags round the eye, open to the north, and rocks that make it a ridge.

@@ -36,6 +36,8 @@ internal sealed class Level2MountainBase : ILevel
             [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Navigation],
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Tower],
         ],
+        Humvees = 2,
+        Helicopters = 1,
         Build = Build,
     };
 
@@ -61,7 +63,18 @@ internal sealed class Level2MountainBase : ILevel
         kit.Navigation(-48f, -40f, 48f, 40f);
         kit.WanderingPositions(R(-8, -6, 10, -2, -22, 8, 20, 10, 0, 18, -28, -12, 26, -10));
         kit.VehicleSpawns(R(-8, 132, 20, 110), [new Vector3(-70, 45, 150), new Vector3(80, 50, 120)]);
+        VehicleRoutes(kit);
         return kit.Finish();
+    }
+
+    // Helicopters circle in front of the spur; humvees come down the road into the yard; barrels by the yard's cover;
+    // a truck grinds up and down the road to the pass.
+    static void VehicleRoutes(LevelKit kit)
+    {
+        kit.HumveeEnds(R(-6, 6, 10, 12, 0, 24));
+        kit.HeliRoute(new(-40, 32, 50), new(45, 30, 40), new(30, 36, -15), new(-35, 34, -10));
+        kit.Barrels(R(-8, -30, 14, -18, -31, -10, 22, 16));
+        kit.Traffic("road truck", Vehicles.Humvee(), 6f, R(-3, 70, -6, 100));
     }
 
     // Huts and the radar along the sides and back, fences in front, the yard left open.
@@ -69,7 +82,7 @@ internal sealed class Level2MountainBase : ILevel
     {
         kit.Building("barracks", -38f, 24f, 0f, 16f, 9f, 2, seed: 12);
         kit.Building("mess hut", 38f, 22f, -90f, 10f, 8f, 1, seed: 14);
-        kit.Building("store hut", 40f, -10f, -90f, 8f, 6f, 1, seed: 15);
+        kit.DestructibleBuilding("store hut", 40f, -10f, -90f, 8f, 6f, 1, seed: 15);
         var p = kit.Palette;
         kit.Solid("radar", LevelProps.Radar(p.Wall, p.Ground), kit.On(-40f, 2f), 20f);
         kit.TurningRadar(-40f, 2f, 7.1f);

@@ -34,6 +34,8 @@ internal sealed class Level3Harbour : ILevel
             [R(-62, 12, -62, 4), R(4, 16, 10, 12), R(-16, 40, -10, 44), R(20, 34, 16, 30), R(-4, -4, 2, -8)],
             [R(-63, 3, -61, -3), R(12, -14, 6, -16), R(0, 24, -6, 22), R(16, 10, 22, 14), R(-10, 0, -16, -2)],
         ],
+        Humvees = 2,
+        Helicopters = 2,
         Kinds =
         [
             [],
@@ -64,7 +66,18 @@ internal sealed class Level3Harbour : ILevel
         kit.WanderingPositions(R(-20, 4, 0, 10, 14, 26, -10, 36, 18, -4, -28, 22, 6, -12));
         kit.Navigation(-72f, -28f, 40f, 52f);
         kit.VehicleSpawns(R(118, 18, 118, -6), [new Vector3(60, 40, 140), new Vector3(140, 45, 90)]);
+        VehicleRoutes(kit);
         return kit.Finish();
+    }
+
+    // Helicopters come in over the water and circle the apron; humvees drive in along the quay road from the gate;
+    // barrels by the yard under the office and the apron's cover; a lorry runs along the road.
+    static void VehicleRoutes(LevelKit kit)
+    {
+        kit.HumveeEnds(R(20, 15, -10, 10, 40, 4));
+        kit.HeliRoute(new(-40, 30, 45), new(10, 34, 60), new(40, 30, 10), new(-20, 28, -20));
+        kit.Barrels(R(-58, 8, 2, 6, -14, 26, 16, 14));
+        kit.Traffic("quay lorry", Vehicles.Humvee(sand: true), 8f, R(-40, 15.5f, 90, 15.5f));
     }
 
     // The quay wall along the sea, cranes on its edge, a pier with boats and a moored patrol boat.
@@ -150,7 +163,7 @@ internal sealed class Level3Harbour : ILevel
         kit.Building("warehouse", 10f, -38f, 0f, 24f, 14f, 2, seed: 3);
         kit.Building("warehouse", 50f, -42f, 0f, 20f, 12f, 3, seed: 5);
         kit.Building("warehouse", 90f, -36f, 0f, 22f, 12f, 2, seed: 6);
-        kit.Building("harbour shed", -70f, 30f, 90f, 12f, 10f, 1, seed: 7);
+        kit.DestructibleBuilding("harbour shed", -70f, 30f, 90f, 12f, 10f, 1, seed: 7);
         kit.Building("gatehouse", 128f, -2f, -90f, 6f, 5f, 1, seed: 8);
         // Sheds across the far end close the view; the road leaves between them.
         kit.Building("shed", 150f, -26f, -90f, 30f, 14f, 2, seed: 9);

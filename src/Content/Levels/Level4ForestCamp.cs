@@ -31,6 +31,8 @@ internal sealed class Level4ForestCamp : ILevel
             [R(-30, 14, -24, 18), R(28, -10, 22, -14), R(1, -31, 1, -34), R(16, 18, 10, 22), R(-8, 24, -14, 20)],
             [R(-22, -2, -28, 2), R(18, -16, 12, -20), R(3, -34, -1, -31), R(24, 14, 28, 8), R(-16, 20, -10, 16), R(10, 2, 16, 6)],
         ],
+        Humvees = 2,
+        Helicopters = 2,
         Kinds =
         [
             [],
@@ -63,14 +65,23 @@ internal sealed class Level4ForestCamp : ILevel
         kit.Navigation(-45f, -36f, 45f, 40f);
         kit.WanderingPositions(R(-8, -4, 10, 0, -20, 10, 20, 12, 0, 20, -24, -8, 24, -12));
         kit.VehicleSpawns(R(8, 130, -20, 112), [new Vector3(-60, 40, 140), new Vector3(70, 40, 130)]);
+        VehicleRoutes(kit);
         return kit.Finish();
+    }
+
+    // Helicopters circle over the clearing; humvees come down the logging track into it; barrels by its cover.
+    static void VehicleRoutes(LevelKit kit)
+    {
+        kit.HumveeEnds(R(-6, 8, 10, 12, 2, 22));
+        kit.HeliRoute(new(-40, 32, 40), new(40, 32, 30), new(30, 36, -15), new(-30, 34, -10));
+        kit.Barrels(R(-10, -14, 6, -15, -24, 6, 24, 2));
     }
 
     // Tents and the lodge round the edge of the clearing, the fire in the middle, the north side open to the track.
     static void Camp(LevelKit kit)
     {
         kit.Building("lodge", -36f, 24f, 10f, 12f, 8f, 1, seed: 17);
-        kit.Building("store hut", 38f, 22f, -80f, 8f, 6f, 1, seed: 18);
+        kit.DestructibleBuilding("store hut", 38f, 22f, -80f, 8f, 6f, 1, seed: 18);
         kit.Watchtower(-42f, -20f, 15f);
         kit.Tent(-35f, -4f, 80f);
         kit.Tent(-35f, 5f, 95f);

@@ -45,6 +45,8 @@ internal sealed class Level5RuinedTown : ILevel
             [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route],
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Parachute],
         ],
+        Humvees = 2,
+        Helicopters = 2,
         Build = Build,
     };
 
@@ -69,7 +71,18 @@ internal sealed class Level5RuinedTown : ILevel
         kit.Navigation(-46f, -46f, 46f, 46f);
         kit.WanderingPositions(R(-10, -6, 12, -2, -22, 12, 20, 14, 0, 20, -26, -16, 26, -14));
         kit.VehicleSpawns(R(0, 132, 30, 120), [new Vector3(-70, 35, 150), new Vector3(80, 40, 110)]);
+        VehicleRoutes(kit);
         return kit.Finish();
+    }
+
+    // Helicopters circle over the square; humvees come down the boulevard to its far side; barrels by the square's
+    // cover; cars cross the street below the block. The east side's standing house can be brought down.
+    static void VehicleRoutes(LevelKit kit)
+    {
+        kit.HumveeEnds(R(-6, 30, 8, 32, 0, 42));
+        kit.HeliRoute(new(-35, 32, 30), new(35, 32, 25), new(25, 36, -20), new(-25, 36, -15));
+        kit.Barrels(R(-14, -7, 16, -3, -8, -21, 31, -9));
+        kit.Traffic("street car", Vehicles.Humvee(), 7f, R(-60, -51, 60, -51));
     }
 
     // The square: the player's block at the south, shells and standing houses on the other sides, cover at the edges only.
@@ -127,7 +140,8 @@ internal sealed class Level5RuinedTown : ILevel
     {
         float x = side * 50f, facing = -side * 90f;
         Shell(kit, x, -18f, facing, 12f, 10f, 11);
-        kit.Building("house", x, 4f, facing, 14f, 10f, 3, seed: 12 + (int)side);
+        if (side > 0) kit.DestructibleBuilding("house", x, 4f, facing, 14f, 10f, 3, seed: 12 + (int)side);
+        else kit.Building("house", x, 4f, facing, 14f, 10f, 3, seed: 12 + (int)side);
         Shell(kit, x, 26f, facing, 12f, 12f, 13);
         kit.Building("house", x + side * 4f, 48f, facing, 12f, 10f, 2, seed: 15 + (int)side);
     }

@@ -87,6 +87,8 @@ internal static class LevelPanel
 
         var back = MenuKit.MenuButton(card, "back", "common.back", "BACK", BottomLeft, new Vector2(40, -28), new Vector2(200, 56), Key.Escape);
         back.OnClick.AddListener(menu.back_of_level_selection_pressed);
+        var store = MenuKit.MenuButton(card, "store", "main.store", "STORE", BottomRight, new Vector2(-40, -28), new Vector2(200, 56), Key.T);
+        store.OnClick.AddListener(() => menu.store_open(1));
 
         // The keys and the pad move over the cards of the page shown, the page buttons and back; the strip follows.
         var group = MenuKit.Navigate(panel, navs[1][0], back);

@@ -53,13 +53,18 @@ internal static class MenuKit
         return button;
     }
 
+    /// <summary>Where the ad banner strip along the bottom of the menus begins (canvas units from the top).</summary>
+    public const float BannerTop = 705f;
+
     /// <summary>A panel filling the screen (nothing under it takes presses) with a centred card that pops in.</summary>
     public static SceneObject Panel(Transform root, string name, Vector2 size, out Transform card, bool dim = false)
     {
         var panel = Fill(root, name).SceneObject;
         var back = panel.AddComponent<Image>();
         back.Color = dim ? Dim : Color.Clear;
-        var cardImage = UiBuilder.Panel(panel.Transform, "card", Center, new Vector2(0, 30), size);
+        // A little below the middle, under the title bar, but never down into the banner strip along the bottom.
+        float drop = MathF.Min(30f, BannerTop - Brindlecrest.Engine.UI.Canvas.DefaultReference.Y / 2f - size.Y / 2f);
+        var cardImage = UiBuilder.Panel(panel.Transform, "card", Center, new Vector2(0, drop), size);
         cardImage.Color = UiStyle.Panel.WithAlpha((byte)245);
         PopIn(cardImage.SceneObject);
         card = cardImage.Transform;

@@ -50,6 +50,8 @@ internal static class MenuSettings
 
         var back = MenuKit.MenuButton(card, "back", "common.back", "BACK", Bottom, new Vector2(0, -24), new Vector2(240, 56), Key.Escape);
         back.OnClick.AddListener(menu.back_of_setting_pressed);
+        var store = MenuKit.MenuButton(card, "store", "main.store", "STORE", BottomRight, new Vector2(-30, -24), new Vector2(180, 56), Key.T);
+        store.OnClick.AddListener(() => menu.store_open(1));
         MenuKit.Navigate(panel, sound, back);
         return panel;
     }

@@ -30,6 +30,7 @@ public static class AssaultScene
         var hud = MissionHud.Build(scene);
         PlayerRig.Connect(rig, music, hud.Gui.ingame_penel);
         PlayerRig.UseShotEcho(rig, Levels.Get(PlayedLevel()).Echo);
+        rig.GetComponent<GunHanddle>()!.only_owned_weapons = true; // a mission hands out what the armory sold
         if (hud.Gui.ingame_penel != null) Minimap.Build(scene, rig.Transform.FindDeep(PlayerRig.MainCameraName), hud.Gui.ingame_penel.Transform);
         // The rig's fire and zoom controls wait behind the start panel with the rest of the play HUD.
         var controls = rig.Transform.FindDeep("controls")?.SceneObject;
@@ -38,7 +39,9 @@ public static class AssaultScene
         // Clears the final-kill flag a mission may have ended with, so the next one does not start frozen.
         scene.Create("golden bullet reset").AddComponent<golden_bullet_setter>();
 
-        LevelTables.ApplyTo(scene.Create("enemy_spawner").AddComponent<enemy_spawner>());
+        var spawner = scene.Create("enemy_spawner").AddComponent<enemy_spawner>();
+        LevelTables.ApplyTo(spawner);
+        VehicleKit.MissionVehicles.Wire(scene, Levels.Get(PlayedLevel()), spawner, rig);
 
         var starter = scene.Create("game_starter").AddComponent<game_starter>();
         // The starter copies the level's environment as it wakes; building that template here puts its cost
@@ -58,6 +61,10 @@ public static class AssaultScene
         var autoplay = scene.Create(MissionRunner.AutoplayObject);
         autoplay.AddComponent<ScriptedPlayer>().start_button = hud.StartButton;
         autoplay.SetActive(false);
+
+        // The README's vehicle pictures, staged when asked for.
+        if (Environment.GetEnvironmentVariable(VehicleKit.MissionShots.Variable) is { Length: > 0 } shot)
+            scene.Create("mission shots").AddComponent<VehicleKit.MissionShots>().mode = shot.Trim().ToLowerInvariant();
     }
 
     /// <summary>The level the mission starter will build: the chosen one, or level 1 for a number without a level.</summary>

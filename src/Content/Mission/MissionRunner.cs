@@ -7,14 +7,17 @@ using Brindlecrest.Game;
 namespace Brindlecrest.Content.Mission;
 
 /// <summary>How a scripted mission ended.</summary>
-public sealed record MissionResult(bool Finished, bool Won, int Kills, int HeadShots, int Coins, double GameTimeSeconds)
+public sealed record MissionResult(bool Finished, bool Won, int Kills, int HeadShots, int Coins, double GameTimeSeconds,
+    int Helicopters = 0, int Humvees = 0)
 {
-    /// <summary>The lines the headless run prints: result, kills, head shots, coins and game time.</summary>
+    /// <summary>The lines the headless run prints: result, kills, helicopters and humvees destroyed, head shots, coins and game time.</summary>
     public string Report()
     {
         var b = new StringBuilder();
         b.Append("result: ").Append(!Finished ? "unfinished" : Won ? "won" : "lost").Append('\n');
         b.Append(CultureInfo.InvariantCulture, $"kills: {Kills}\n");
+        b.Append(CultureInfo.InvariantCulture, $"helicopters: {Helicopters}\n");
+        b.Append(CultureInfo.InvariantCulture, $"humvees: {Humvees}\n");
         b.Append(CultureInfo.InvariantCulture, $"head_shots: {HeadShots}\n");
         b.Append(CultureInfo.InvariantCulture, $"coins: {Coins}\n");
         b.Append(CultureInfo.InvariantCulture, $"game_time_s: {GameTimeSeconds:0.0}");
@@ -65,9 +68,15 @@ public static class MissionRunner
     /// <summary>Plays level <paramref name="level"/> to its end on a headless host; stops after maxGameSeconds of game time.</summary>
     public static MissionResult Play(HeadlessHost host, int level, double maxGameSeconds = 900)
     {
-        var world = host.World;
-        Open(world, level, autoplay: true);
+        Open(host.World, level, autoplay: true);
         host.Step(1);
+        return PlayToEnd(host, maxGameSeconds);
+    }
+
+    /// <summary>Steps the mission scene shown until the HUD has taken the outcome, or maxGameSeconds of game time.</summary>
+    public static MissionResult PlayToEnd(HeadlessHost host, double maxGameSeconds = 900)
+    {
+        var world = host.World;
         InGameGUI? gui = null;
         double played = 0;
         // Ends when the HUD has taken the outcome (and scored it), or when the time runs out. Game time stands
@@ -88,6 +97,7 @@ public static class MissionRunner
     {
         bool finished = gui != null && gui.is_game_ended;
         bool won = finished && gui!.game_status;
-        return new MissionResult(finished, won, GameManager.soldier_killed, Gun.head_shot_count, won ? gui!.total_coins : 0, played);
+        return new MissionResult(finished, won, GameManager.soldier_killed, Gun.head_shot_count, won ? gui!.total_coins : 0, played,
+            GameManager.heli_destroyed, GameManager.humvee_destroyed);
     }
 }

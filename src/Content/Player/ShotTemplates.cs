@@ -49,6 +49,14 @@ internal static class ShotTemplates
         flame.Transform.LocalPosition = new Vector3(0, 0, -0.5f);
         flame.Transform.LocalRotation = MathX.Euler(0, 180f, 0);
         flame.Transform.LocalScale = new Vector3(1.4f, 1.4f, 2.2f);
+        // A thin trail of smoke from a little past the muzzle to where it bursts.
+        var trail = root.AddComponent<smoke_trail>();
+        trail.puff = Mission.VehicleKit.BlastTemplates.RocketSmoke();
+        trail.spacing = 2.5f;
+        trail.jitter = 0.1f;
+        trail.offset = new Vector3(0f, 0f, -0.6f);
+        trail.max_per_frame = 4;
+        trail.start_after = 2f;
         return root;
     });
 

@@ -232,7 +232,7 @@ internal static class WeaponRigs
         gun.main_camera_mask_scope = links.WorldMask;
     }
 
-    static void AddParts(SceneObject body, IReadOnlyList<ModelPart> parts)
+    internal static void AddParts(SceneObject body, IReadOnlyList<ModelPart> parts)
     {
         // Parents come before children in the kit's lists.
         var made = new Dictionary<string, SceneObject>(StringComparer.Ordinal);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlecrest.Content.Armory;
 using Brindlecrest.Content.Menu;
 using Brindlecrest.Content.Sound;
 using Brindlecrest.Engine;
@@ -12,7 +13,7 @@ namespace Brindlecrest.Content.Scenes;
 
 /// <summary>
 /// The main menu scene: the header (title, highest level, coins), the language choice of the first start, the main
-/// menu, settings, level selection, weapon selection and store, the exit questions and the loading screen that
+/// menu, settings, level selection, the armory, the store and the not-enough-coins panel, the exit questions and the loading screen that
 /// takes the player into a mission. The mission's home and next-level buttons land here.
 /// </summary>
 public static class MainMenuScene
@@ -26,6 +27,7 @@ public static class MainMenuScene
         var cam = camObj.AddComponent<Camera>();
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = MenuKit.Backdrop;
+        cam.CullingMask = ArmoryPanel.MenuCameraMask;
         camObj.AddComponent<AudioSource>().PlayOnAwake = false;
         camObj.AddComponent<AudioPause>();
         camObj.AddComponent<play_fx>().click_sound = SoundKit.UiClick();
@@ -57,8 +59,16 @@ public static class MainMenuScene
         var controls = Settings.SettingsPanel.Build(root);
         menu.setting_menu_panel = MenuSettings.Build(root, menu, controls.Panel);
         menu.level_selection_panel = LevelPanel.Build(root, menu);
-        menu.Weapon_Selection = SidePanels.BuildWeapons(root, menu);
-        menu.store_panel = SidePanels.BuildStore(root);
+        var armory = ArmoryPanel.Build(scene, root, menu);
+        ArmoryPanel.AddLight(scene);
+        // The store and the not-enough-coins panel come after the panels that open them, so they draw over them.
+        var store = StorePanel.Build(root, inMission: false);
+        var notEnough = NotEnoughPanel.Build(root);
+        ArmoryPanel.Connect(armory, store.SceneObject, notEnough.SceneObject);
+        menu.Weapon_Selection = armory.SceneObject;
+        menu.store_panel = store.SceneObject;
+        store.nec_panel = notEnough.SceneObject;
+        store.LevelSelectionPanel = menu.level_selection_panel;
         // The questions come last so they draw over every panel; the main menu leaves its keys to them.
         var wantToRate = MainPanels.BuildWantToRate(root, menu);
         var rateUs = MainPanels.BuildRateUs(root, menu);
@@ -71,6 +81,8 @@ public static class MainMenuScene
         canvas.SceneObject.AddComponent<LoadFailureNotice>().label = failure;
 
         menu.loading_panel = Mission.Hud.LoadingScreen.Build(scene, new List<SceneObject> { canvas.SceneObject });
+        armory.loading_panel = menu.loading_panel;
+        store.loading_panel = menu.loading_panel;
 
         // The house ads over the menu; the level list switches the house banner against a network banner.
         var house = Ads.HouseAdPanels.Build(scene);

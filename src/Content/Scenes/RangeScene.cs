@@ -13,8 +13,9 @@ namespace Brindlecrest.Content.Scenes;
 /// <summary>
 /// The practice range ("--scene range"): the player rig on a sandbagged firing point in the desert, facing target
 /// soldiers from 25 to 300 m, one behind a low wall, with crates, steel gongs, a wreck, a water trough and red
-/// barrels among them and a sand bank behind. Every weapon, the scope, the final-kill shot (K leaves one target
-/// standing), the impacts and the health overlay (H) can be tried by hand.
+/// barrels among them and a sand bank behind, and further out a parked humvee and a hovering helicopter to shoot
+/// down. Every weapon, the scope, the final-kill shot (K leaves one target standing), the impacts, the health
+/// overlay (H) and the mounted machine-gun and missile pair (M) can be tried by hand.
 /// </summary>
 public static class RangeScene
 {
@@ -54,7 +55,10 @@ public static class RangeScene
         BuildScatter(scene, ground);
 
         scene.Create("blast").AddComponent<RangeBlast>().SceneObject.Tag = GameTags.rocket_damage_controller;
-        BuildRangeHud(scene);
+        BuildVehicles(scene);
+        var hud = BuildRangeHud(scene);
+        RangeMountedPair.Build(scene, rig, hud);
+        Mission.VehicleKit.MissionVehicles.Flash(scene);
         AddAutopilot(scene);
     }
 
@@ -158,6 +162,15 @@ public static class RangeScene
         barrel.AddComponent<RangeBarrel>().explosion = ShotTemplates.Explosion();
     }
 
+    /// <summary>A humvee parked out at 120 m and a helicopter hovering over the far end; each comes back after it goes.</summary>
+    static void BuildVehicles(Scene scene)
+    {
+        var vehicles = scene.Create("vehicle targets").AddComponent<RangeVehicles>();
+        vehicles.templates.AddRange([Mission.VehicleKit.VehicleTemplates.TargetHumvee(), Mission.VehicleKit.VehicleTemplates.TargetHelicopter()]);
+        vehicles.stands.AddRange([new Vector3(-14f, 0f, 120f), new Vector3(24f, 22f, 200f)]);
+        vehicles.yaws.AddRange([120f, 250f]);
+    }
+
     static void BuildScatter(Scene scene, HeightField field)
     {
         var root = scene.Create("scatter").Transform;
@@ -177,22 +190,23 @@ public static class RangeScene
     }
 
     /// <summary>The range's own corner: the keys, health, head shots, and a status line; the referee behind it.</summary>
-    static void BuildRangeHud(Scene scene)
+    static Transform BuildRangeHud(Scene scene)
     {
         var canvas = Canvas(scene, "range hud", sortOrder: 5);
         var referee = canvas.SceneObject.AddComponent<RangeReferee>();
         canvas.SceneObject.Tag = GameTags.ingamegui;
-        var panel = Panel(canvas.Transform, "range panel", TopLeft, new Vector2(UiStyle.MarginX, UiStyle.MarginY), new Vector2(330, 208));
+        var panel = Panel(canvas.Transform, "range panel", TopLeft, new Vector2(UiStyle.MarginX, UiStyle.MarginY), new Vector2(330, 226));
         panel.RaycastTarget = false;
         var t = panel.Transform;
         Label(t, "title", "PRACTICE RANGE", UiStyle.LabelSize, TextAnchor.MiddleLeft, UiStyle.Amber, TopLeft, new Vector2(16, 10), new Vector2(300, 24)).Bold = true;
-        Label(t, "keys", "drag: look    Z / right click: scope\nSpace / click (scoped): fire    R: reload\nShift: steady    wheel: zoom step\n1-4: weapon    C: crouch    H: take a hit\nK: knock down all but the aimed target",
-            14f, TextAnchor.UpperLeft, UiStyle.SecondaryText, TopLeft, new Vector2(16, 40), new Vector2(305, 100));
+        Label(t, "keys", "drag: look    Z / right click: scope\nSpace / click (scoped): fire    R: reload\nShift: steady    wheel: zoom step\n1-4: weapon    C: crouch    H: take a hit\nK: knock down all but the aimed target\nM: mounted pair (F fires, G switches)",
+            14f, TextAnchor.UpperLeft, UiStyle.SecondaryText, TopLeft, new Vector2(16, 40), new Vector2(305, 118));
         Label(t, "health title", "HEALTH", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.SecondaryText, BottomLeft, new Vector2(16, -40), new Vector2(80, 20)).Bold = true;
         referee.health_label = Number(t, "health", new Vector2(96, -40));
         Label(t, "head shots title", "HEAD SHOTS", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.SecondaryText, BottomLeft, new Vector2(160, -40), new Vector2(110, 20)).Bold = true;
         referee.head_shots_label = Number(t, "head shots", new Vector2(272, -40));
         referee.status_label = Label(t, "status", "", UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.Red, BottomLeft, new Vector2(16, -12), new Vector2(300, 20));
+        return canvas.Transform;
     }
 
     static Label Number(Transform parent, string name, Vector2 at)

@@ -15,7 +15,7 @@ public static class SoundKit
     public const int CaseDropVariants = 3;
     public const float MaxPeak = 0.97f;
 
-    enum Id { Shot, BoltStart, BoltEnd, Reload, EmptyClick, CaseDrop, FinalFire, FinalFlight, FinalHit, Impact, PlayerHit, Explosion, RocketFlight, Rotor, Engine, Wind, UiClick, Coin, Alarm, Ready, Calm, Combat, Voice, HitTick, HeadDing }
+    enum Id { Shot, BoltStart, BoltEnd, Reload, EmptyClick, CaseDrop, FinalFire, FinalFlight, FinalHit, Impact, PlayerHit, Explosion, RocketFlight, Rotor, Engine, Wind, UiClick, Coin, Alarm, Ready, Calm, Combat, Voice, HitTick, HeadDing, Jet }
 
     static readonly Dictionary<(Id, int, int), AudioClip> cache = new();
     static readonly object gate = new();
@@ -79,6 +79,11 @@ public static class SoundKit
     public static AudioClip HelicopterRotor() => Get(Id.Rotor, 0, 0, 0.55f, true, static (r, _, _) => LoopSounds.HelicopterRotor(r), static (_, _) => "helicopter_rotor");
 
     public static AudioClip VehicleEngine() => Get(Id.Engine, 0, 0, 0.4f, true, static (r, _, _) => LoopSounds.VehicleEngine(r), static (_, _) => "vehicle_engine");
+
+    /// <summary>The strike jet passing low overhead (one shot, overhead at <see cref="JetOverheadSeconds"/>).</summary>
+    public static AudioClip JetFlyby() => Get(Id.Jet, 0, 0, 0.9f, false, static (r, _, _) => VehicleSounds.JetFlyby(r), static (_, _) => "jet_flyby");
+
+    public const float JetOverheadSeconds = VehicleSounds.JetOverhead;
 
     public static AudioClip Wind() => Get(Id.Wind, 0, 0, 0.3f, true, static (r, _, _) => LoopSounds.Wind(r), static (_, _) => "wind");
 
@@ -151,6 +156,7 @@ public static class SoundKit
         yield return RocketFlight();
         yield return HelicopterRotor();
         yield return VehicleEngine();
+        yield return JetFlyby();
         yield return Wind();
         yield return UiClick();
         yield return HitTick();

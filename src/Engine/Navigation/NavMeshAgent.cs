@@ -15,6 +15,14 @@ public sealed class NavMeshAgent : Behaviour
     bool autoBraking = true, updateRotation = true;
 
     [NoCopy] internal NavigationSystem? system;
+
+    /// <summary>
+    /// The grid this agent walks on when it is not the level's (<see cref="NavigationSystem.Grid"/>): a wide vehicle
+    /// plans on a grid of its own, its obstacles grown by its width. Null walks the level's grid.
+    /// </summary>
+    public NavGrid? Grid { get; set; }
+
+    internal NavGrid? WalkGrid => Grid ?? system?.Grid;
     [NoCopy] internal int slot = -1;
     [NoCopy] internal readonly List<Vector3> corners = new();
     [NoCopy] float[] suffix = new float[16];
@@ -127,8 +135,8 @@ public sealed class NavMeshAgent : Behaviour
         ResetPath();
         velocity = Vector3.Zero;
         var sys = system ?? World.TryGetSystem<NavigationSystem>();
-        var grid = sys?.Grid;
-        float y = sys != null && sys.TryGroundHeight(position.X, position.Z, out float h) ? h + baseOffset : position.Y;
+        var grid = Grid ?? sys?.Grid;
+        float y = sys != null && sys.TryGroundHeight(grid, position.X, position.Z, out float h) ? h + baseOffset : position.Y;
         Transform.Position = new Vector3(position.X, y, position.Z);
         return grid == null || grid.IsWalkable(position);
     }
@@ -138,7 +146,7 @@ public sealed class NavMeshAgent : Behaviour
     {
         var sys = system!;
         var from = Transform.Position;
-        var grid = sys.Grid;
+        var grid = Grid ?? sys.Grid;
         stuckTime = 0f;
         if (grid != null)
         {
@@ -150,7 +158,7 @@ public sealed class NavMeshAgent : Behaviour
             sys.NoteNoGrid();
             corners.Clear();
             corners.Add(from);
-            float y = sys.TryGroundHeight(destination.X, destination.Z, out float h) ? h : destination.Y;
+            float y = sys.TryGroundHeight(null, destination.X, destination.Z, out float h) ? h : destination.Y;
             corners.Add(new Vector3(destination.X, y, destination.Z));
             pathStatus = NavPathStatus.Complete;
         }
@@ -194,7 +202,7 @@ public sealed class NavMeshAgent : Behaviour
         distToCorner = 0f;
         finalLeg = false;
         if (!hasPath) return Vector3.Zero;
-        var grid = system!.Grid;
+        var grid = WalkGrid;
         int last = corners.Count - 1;
         float reach = MathF.Max(0.05f, velocity.Length() * dt * 1.5f);
         while (cornerIndex < last)
@@ -237,7 +245,7 @@ public sealed class NavMeshAgent : Behaviour
         var step = velocity * dt;
         float len = step.Length();
         if (hasPath && finalLeg && stoppingDistance <= 0f && len > distToCorner && len > 0f) step *= distToCorner / len;
-        var next = system!.Constrain(pos, pos + step, ref velocity);
+        var next = system!.Constrain(WalkGrid, pos, pos + step, ref velocity);
 
         float moved = FlatDistance(pos, next);
         if (hasPath && !isStopped && wanted.LengthSquared() > 0.01f && moved < 0.1f * wanted.Length() * dt)
@@ -252,7 +260,7 @@ public sealed class NavMeshAgent : Behaviour
 
     internal void Place(Vector3 pos, float dt)
     {
-        float y = system!.TryGroundHeight(pos.X, pos.Z, out float h) ? h + baseOffset : HeightAlongLeg(pos);
+        float y = system!.TryGroundHeight(WalkGrid, pos.X, pos.Z, out float h) ? h + baseOffset : HeightAlongLeg(pos);
         Transform.Position = new Vector3(pos.X, y, pos.Z);
         if (updateRotation && velocity.X * velocity.X + velocity.Z * velocity.Z > 0.0025f)
         {

@@ -66,9 +66,11 @@ public sealed class NavigationSystem : EngineSystem
         World.Log.Warning("navigation: no grid set; agents walk straight to their destinations");
     }
 
-    internal bool TryGroundHeight(float x, float z, out float h)
+    /// <summary>Ground height from the agent's grid (or, with none, this system's grid or <see cref="Ground"/>).</summary>
+    internal bool TryGroundHeight(NavGrid? on, float x, float z, out float h)
     {
-        if (grid != null) { h = grid.SampleHeight(x, z); return true; }
+        var g = on ?? grid;
+        if (g != null) { h = g.SampleHeight(x, z); return true; }
         if (Ground != null)
         {
             h = Ground(x, z);
@@ -79,9 +81,9 @@ public sealed class NavigationSystem : EngineSystem
     }
 
     /// <summary>Keeps a move on walkable cells, sliding along blocked ones; a move that starts off them is let through.</summary>
-    internal Vector3 Constrain(Vector3 from, Vector3 to, ref Vector3 velocity)
+    internal Vector3 Constrain(NavGrid? on, Vector3 from, Vector3 to, ref Vector3 velocity)
     {
-        var g = grid;
+        var g = on ?? grid;
         if (g == null || g.IsWalkable(to) || !g.IsWalkable(from)) return to;
         var alongX = new Vector3(to.X, to.Y, from.Z);
         if (g.IsWalkable(alongX)) { velocity.Z = 0f; return alongX; }
@@ -241,6 +243,6 @@ public sealed class NavigationSystem : EngineSystem
         }
         if (push == Vector3.Zero) return next;
         var ignored = Vector3.Zero;
-        return Constrain(next, next + push, ref ignored);
+        return Constrain(a.WalkGrid, next, next + push, ref ignored);
     }
 }

@@ -13,4 +13,10 @@ public interface ISettingsStore
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     void SetString(string key, string value);
+
+    /// <summary>
+    /// Sets several integers as one change: a store on disk writes them in one transaction, so a process killed
+    /// while it writes leaves either every one of them or none of them changed (a purchase's price and its goods).
+    /// </summary>
+    void SetInts(params ReadOnlySpan<(string Key, int Value)> values);
 }

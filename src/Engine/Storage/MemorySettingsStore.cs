@@ -16,4 +16,9 @@ public sealed class MemorySettingsStore : ISettingsStore
     public void SetInt(string key, int value) => table.Set(key, SettingValue.OfInt(value));
     public void SetFloat(string key, float value) => table.Set(key, SettingValue.OfFloat(value));
     public void SetString(string key, string value) => table.Set(key, SettingValue.OfString(value ?? ""));
+
+    public void SetInts(params ReadOnlySpan<(string Key, int Value)> values)
+    {
+        foreach (var (key, value) in values) table.Set(key, SettingValue.OfInt(value));
+    }
 }

@@ -8,7 +8,7 @@ internal sealed class CorruptSettingsDatabaseException(string reason) : Exceptio
 /// <summary>
 /// The SQLite side of the settings store: one table, one open connection and one prepared upsert.
 /// Every write is its own transaction in WAL mode with synchronous=FULL, so a write that returned
-/// is on disk before the game goes on.
+/// is on disk before the game goes on; a batch of writes shares one transaction.
 /// </summary>
 internal sealed class SettingsDatabase : IDisposable
 {
@@ -109,6 +109,30 @@ internal sealed class SettingsDatabase : IDisposable
         realParam.Value = value.Kind == SettingKind.Float && !float.IsNaN(value.Float) ? (double)value.Float : DBNull.Value;
         textParam.Value = value.Kind == SettingKind.String ? value.Text : DBNull.Value;
         upsert.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// Writes the table's current values of <paramref name="keys"/> in one transaction: on disk all of them change or
+    /// none does. Throws when the disk refuses them (nothing is written then).
+    /// </summary>
+    public void WriteTogether(SettingsTable table, IReadOnlyList<string> keys, Action? afterFirstWrite = null)
+    {
+        using var transaction = connection.BeginTransaction();
+        upsert.Transaction = transaction;
+        try
+        {
+            for (int i = 0; i < keys.Count; i++)
+            {
+                if (!table.TryGet(keys[i], out var value)) continue;
+                Write(keys[i], value);
+                if (i == 0) afterFirstWrite?.Invoke();
+            }
+            transaction.Commit();
+        }
+        finally
+        {
+            upsert.Transaction = null;
+        }
     }
 
     public void Dispose()

@@ -20,6 +20,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     readonly Log log;
     readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
     readonly List<string> retryKeys = new();
+    readonly List<string> batchKeys = new();
     SettingsDatabase? database;
     bool reportedWriteFailure;
 
@@ -42,6 +43,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     /// <summary>The open database, for tests that need to provoke write failures.</summary>
     internal SqliteConnection? ConnectionForTests => database?.Connection;
+
+    /// <summary>Runs inside every batch after its first value is written and before the rest: the crash test waits here.</summary>
+    internal Action? BetweenBatchWritesForTests { get; set; }
 
     /// <summary>Opens (or creates) the database at <paramref name="databasePath"/>; never throws.</summary>
     public static SqliteSettingsStore Open(string databasePath, Log log)
@@ -116,6 +120,15 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public void SetFloat(string key, float value) => Store(key, SettingValue.OfFloat(value));
     public void SetString(string key, string value) => Store(key, SettingValue.OfString(value ?? ""));
 
+    public void SetInts(params ReadOnlySpan<(string Key, int Value)> values)
+    {
+        batchKeys.Clear();
+        foreach (var (key, value) in values)
+            if (table.Set(key, SettingValue.OfInt(value)) && !batchKeys.Contains(key)) batchKeys.Add(key);
+        if (batchKeys.Count == 0 || database == null) return;
+        if (TryWriteTogether(batchKeys) && unsaved.Count > 0) WriteUnsaved();
+    }
+
     public void Dispose()
     {
         if (database == null) return;
@@ -152,15 +165,34 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    // After a failed write (disk full) the next successful one brings the held values to disk too.
+    bool TryWriteTogether(List<string> keys)
+    {
+        try
+        {
+            database!.WriteTogether(table, keys, BetweenBatchWritesForTests);
+            foreach (var key in keys) unsaved.Remove(key);
+            return true;
+        }
+        catch (Exception e)
+        {
+            foreach (var key in keys) unsaved.Add(key);
+            if (!reportedWriteFailure)
+            {
+                reportedWriteFailure = true;
+                log.Error($"settings database {DatabasePath}: could not save {keys.Count} values together, \"{keys[0]}\" first ({Reason(e)}); " +
+                          "they are kept for this run and saving is retried with the next change");
+            }
+            return false;
+        }
+    }
+
+    // After a failed write (disk full) the next successful one brings the held values to disk too, all in one
+    // transaction, so values held back from one batch still land together.
     void WriteUnsaved()
     {
         retryKeys.Clear();
         retryKeys.AddRange(unsaved);
-        foreach (var key in retryKeys)
-        {
-            if (table.TryGet(key, out var value) && !TryWrite(key, value)) return;
-        }
+        if (!TryWriteTogether(retryKeys)) return;
         if (reportedWriteFailure)
         {
             reportedWriteFailure = false;

@@ -75,6 +75,9 @@ public sealed class UiNavigator : EngineSystem
         {
             group = top;
             Focus(null);
+            // A panel takes the keys from the frame after it shows: the Enter or A that opened it (through a key
+            // binding, earlier this frame) must not also press its first choice.
+            return;
         }
         if (group == null) return;
         if (focused != null && (focused.IsDestroyed || !focused.CanBePressed || !focused.SceneObject.ActiveInHierarchy)) Focus(null);

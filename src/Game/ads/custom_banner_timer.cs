@@ -8,6 +8,7 @@ namespace Brindlecrest.Game;
 /// <summary>
 /// The house banner: a strip that shows one of the maker's titles and turns to another every 3 s while shown.
 /// Slots 1 to 5 hold titles: the configured ones, replaced by the catalogue's as they arrive (never this game).
+/// It gives way to the ad network's banner whenever that is on screen, wherever it shows.
 /// </summary>
 public sealed class custom_banner_timer : Behaviour
 {
@@ -76,7 +77,8 @@ public sealed class custom_banner_timer : Behaviour
         {
             if (banner_obj != null)
             {
-                banner_obj.SetActive(true);
+                // Never over the network's banner, which sits in the same strip: the turn shows it once that is gone.
+                banner_obj.SetActive(!AdManager.IsBannerOnScreen);
                 rand = Random.Range(1, 6);
                 if (icon != null && rand < game_images.Count) icon.Texture = game_images[rand];
                 if (game_name != null && rand < game_names.Count) game_name.Text = game_names[rand];
@@ -84,6 +86,12 @@ public sealed class custom_banner_timer : Behaviour
             else Log.Error("Banner obj not assigned");
             yield return Wait.Seconds(turn_seconds);
         }
+    }
+
+    protected override void Update()
+    {
+        // A network banner that loads between two turns takes the strip at once rather than stacking on this one.
+        if (AdManager.IsBannerOnScreen && banner_obj is { ActiveSelf: true }) banner_obj.SetActive(false);
     }
 
     public void close_btn_banner()

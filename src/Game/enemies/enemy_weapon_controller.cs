@@ -33,8 +33,24 @@ public class enemy_weapon_controller : Behaviour
     public List<Transform> bullet_pos = new();
     public bool has_rocket;
 
+    /// <summary>
+    /// Copies of the rounds made ahead for the whole fight (the pool's count for the template, shared with the
+    /// soldiers' rifles that fire the same bullet): a dozen guns and a crowd of soldiers firing at once never make
+    /// the pool grow mid-fight.
+    /// </summary>
+    public const int PrewarmBullets = 160, PrewarmRockets = 24;
+
     protected override void Start()
     {
+        var pool = SpawnPool.Instance;
+        if (bullet != null) pool.Prewarm(bullet, PrewarmBullets);
+        if (rocket != null && has_rocket)
+        {
+            pool.Prewarm(rocket, PrewarmRockets);
+            // And the blasts they go off in, where they land or on the player.
+            var blast = rocket.GetComponent<enemy_rocket_blast>()?.explosion;
+            if (blast != null) pool.Prewarm(blast, PrewarmRockets);
+        }
         get_player_pos();
         gui_script = FindWithTag(GameTags.ingamegui)?.GetComponent<InGameGUI>();
         if (!has_rocket) return;

@@ -115,23 +115,6 @@ public partial class main_menu_1 : Behaviour
         swap(level_selection_panel, main_menu_panel);
     }
 
-    /// <summary>Back from the weapon selection to the level selection.</summary>
-    public void back_of_weapon_selection_pressed() => swap(Weapon_Selection, level_selection_panel);
-
-    /// <summary>The weapon selection's start: the mission loads behind the loading screen.</summary>
-    public void start_mission_pressed()
-    {
-        if (GameManager.level_no <= 0 || GameManager.level_no > levels_built) GameManager.level_no = 1;
-        click();
-        if (loading_panel == null)
-        {
-            World.Scenes.LoadScene(SceneNames.assult_scene);
-            return;
-        }
-        loading_panel.SetActive(true);
-        loading_panel.SendMessage(Msg.start_loading, SceneNames.assult_scene);
-    }
-
     public void setting_btn_pressed()
     {
         ads?.ShowBanner(BANNERTYPE.SimpleBanner);

@@ -56,7 +56,10 @@ public class Wave_manager : Behaviour
         FindWithTag(GameTags.ingamegui)?.GetComponent<GameManager>()?.game_win_called();
     }
 
-    /// <summary>Called by a soldier as it dies (already retagged): send some of the rest to escape, or start the next wave.</summary>
+    /// <summary>
+    /// Called by a soldier as it dies (already retagged): send some of the rest to escape, or start the next wave
+    /// when no soldier and no vehicle is left.
+    /// </summary>
     public void CheckForEnemies()
     {
         alive.Clear();
@@ -65,7 +68,8 @@ public class Wave_manager : Behaviour
         else
         {
             show_escaping_text(false);
-            enable_next_wave();
+            // With a helicopter or humvee still up the wave is not over: the spawner calls the next one once it is down.
+            if (World.CountWithTag(GameTags.Enemy) == 0) enable_next_wave();
         }
         alive.Clear();
     }

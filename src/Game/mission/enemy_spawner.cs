@@ -45,6 +45,9 @@ public class enemy_spawner : Behaviour
     public int number_to_generate;
 
     [NoCopy] SceneObject? env;
+    [NoCopy] Wave_manager? waves;
+    /// <summary>Waves the wave manager had spawned when the spawner last looked.</summary>
+    [NoCopy] int waves_seen;
 
     protected override void Awake()
     {
@@ -86,10 +89,22 @@ public class enemy_spawner : Behaviour
             Log.Warning("maximum number of waves is not defined in aray");
         }
         number_to_generate = level_entry(number_of_waves);
+        prewarm();
     }
+
+    /// <summary>The level's vehicles made ahead (as many as can be up at once, at most a few), so a wave brings them without a pause.</summary>
+    void prewarm()
+    {
+        var pool = SpawnPool.Instance;
+        if (heli_template != null) pool.Prewarm(heli_template, Math.Min(level_entry(number_of_helis), MaxPrewarm));
+        if (humvee_template != null) pool.Prewarm(humvee_template, Math.Min(level_entry(number_of_humvees), MaxPrewarm));
+    }
+
+    public const int MaxPrewarm = 4;
 
     protected override void Update()
     {
+        watch_waves();
         if (!can_gen_enemies)
         {
             counter++;
@@ -104,6 +119,8 @@ public class enemy_spawner : Behaviour
         else if (wave_active)
         {
             call_next_wave();
+            // This call's vehicles come in the next phase, not from the watch below.
+            if (waves != null) waves_seen = waves.wave_count;
             wave_active = false;
             start_rand++;
             if (start_rand >= max_start_pos) start_rand = 0;
@@ -111,6 +128,26 @@ public class enemy_spawner : Behaviour
         else
         {
             can_gen_enemies = false;
+            bring_vehicles();
+        }
+    }
+
+    /// <summary>
+    /// A wave the wave manager spawned by itself (the first one as the level starts, the next when the last soldier
+    /// of a wave falls) brings its helicopter and humvee too: every wave brings its vehicles, whoever called it.
+    /// </summary>
+    void watch_waves()
+    {
+        if (waves == null || waves.IsDestroyed)
+        {
+            if (env == null || !env.IsLive) env = FindWithTag(GameTags.env);
+            waves = env?.GetComponent<Wave_manager>();
+            if (waves == null) return;
+        }
+        if (can_gen_enemies) return;
+        while (waves_seen < waves.wave_count)
+        {
+            waves_seen++;
             bring_vehicles();
         }
     }
@@ -152,7 +189,7 @@ public class enemy_spawner : Behaviour
         var point = points[index];
         if (point != null)
         {
-            var vehicle = World.Instantiate(template, point.Position, Quaternion.Identity);
+            var vehicle = SpawnPool.Instance.Spawn(template, point.Position, Quaternion.Identity);
             vehicle.SendMessage(id_message, index);
         }
         index++;

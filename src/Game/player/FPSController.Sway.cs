@@ -12,6 +12,8 @@ public partial class FPSController
 
     [NoCopy] readonly List<Gun> guns = new();
     [NoCopy] Vector3 last_position;
+    /// <summary>The weapon in hand's steadiness: its stability level calms the scope's sway.</summary>
+    [NoCopy] float scope_sway = 1f;
 
     /// <summary>The rig's velocity over the last physics step (world units per second).</summary>
     public Vector3 Velocity { get; private set; }
@@ -44,6 +46,7 @@ public partial class FPSController
         float mult = Gun.Zooming ? gun.MouseSensitiveZoom : gun.MouseSensitive;
         sensitivityXMult = sensitivityYMult = mult;
         Noise = Gun.Zooming;
+        scope_sway = gun.sway_scale;
     }
 
     void MeasureVelocity(float dt)

@@ -63,8 +63,8 @@ public partial class FPSController : Behaviour
         }
         else noisedeltaX = noisedeltaY = 0f;
 
-        rotationXtemp += mouseDirection.X * sensitivityX * sensitivityXMult + noisedeltaX * breathHolderVal;
-        rotationYtemp += mouseDirection.Y * sensitivityY * sensitivityYMult + noisedeltaY * breathHolderVal;
+        rotationXtemp += mouseDirection.X * sensitivityX * sensitivityXMult + noisedeltaX * breathHolderVal * scope_sway;
+        rotationYtemp += mouseDirection.Y * sensitivityY * sensitivityYMult + noisedeltaY * breathHolderVal * scope_sway;
         rotationX += (rotationXtemp - rotationX) / delayMouse * ts;
         rotationY += (rotationYtemp - rotationY) / delayMouse * ts;
         if (rotationX >= 360f || rotationX <= -360f) rotationX = rotationXtemp = 0f;

@@ -80,13 +80,16 @@ public partial class Gun
         }
     }
 
-    /// <summary>The scope's field at zoom step 0 (the level's); each further step narrows it as the step table does.</summary>
+    /// <summary>
+    /// The scope's field at zoom step 0 (the level's); each further step narrows it as the step table does, and a
+    /// higher zoom level narrows every step.
+    /// </summary>
     [NoCopy] float scope_field_of_view = 3f;
 
     float ScopeStepFieldOfView()
     {
-        if (ZoomFOVLists.Count == 0 || !(ZoomFOVLists[0] > 0f)) return scope_field_of_view;
-        return scope_field_of_view * ZoomFOVLists[Math.Clamp(IndexZoom, 0, ZoomFOVLists.Count - 1)] / ZoomFOVLists[0];
+        if (ZoomFOVLists.Count == 0 || !(ZoomFOVLists[0] > 0f)) return scope_field_of_view * zoom_field_factor(zoom_threshold);
+        return scope_field_of_view * ZoomFOVLists[Math.Clamp(IndexZoom, 0, ZoomFOVLists.Count - 1)] / ZoomFOVLists[0] * zoom_field_factor(zoom_threshold);
     }
 
     // The main camera goes a frame later so the scope camera has drawn once before it takes over. A frame mark
@@ -134,7 +137,7 @@ public partial class Gun
             return;
         }
         if (ZoomFOVLists.Count == 0) return;
-        float stepFov = ZoomFOVLists[Math.Clamp(IndexZoom, 0, ZoomFOVLists.Count - 1)];
+        float stepFov = ZoomFOVLists[Math.Clamp(IndexZoom, 0, ZoomFOVLists.Count - 1)] * zoom_field_factor(zoom_threshold);
         MouseSensitiveZoom = MouseSensitive * 0.16f / 10f * stepFov;
         NormalCamera.FieldOfView += (stepFov - NormalCamera.FieldOfView) / 10f;
         if (is_scope_active && scope_camera != null) scope_camera.FieldOfView = ScopeStepFieldOfView();

@@ -130,7 +130,7 @@ public partial class Gun : Behaviour
         var data = game_data.Instance;
         if (AmmoIn > 1) AmmoIn = 1;
         int clipLevel = data.ist_clip_size;
-        int perLoad = SemiAuto && InfinityAmmo ? (is_machine_gun ? clipLevel * 100 : clipLevel * 50 + 10) : clipLevel;
+        int perLoad = rounds_per_load(automatic, is_machine_gun, clipLevel);
         clip_size_bullets = AmmoIn = Clip = ClipSize = perLoad;
 
         if (is_rocket_launcher)
@@ -146,7 +146,8 @@ public partial class Gun : Behaviour
         var screen = World.ScreenSize;
         screen_width_mid = (int)screen.X / 2;
         screen_height_mid = (int)screen.Y / 2;
-        zoom_threshold = data.zoom * 5 + 20;
+        zoom_threshold = zoom_threshold_at(data.zoom);
+        sway_scale = sway_at(data.ist_stability);
         if (is_machine_gun)
         {
             barrel = GetComponentInChildren<rotate>(true);
@@ -154,7 +155,7 @@ public partial class Gun : Behaviour
         }
 
         int damageLevel = data.ist_damage;
-        gun_damage = SemiAuto && InfinityAmmo ? (is_machine_gun ? damageLevel * 20 + 20 : damageLevel * 60 + 20) : damageLevel * 100;
+        gun_damage = damage_at(automatic, is_machine_gun, damageLevel);
         if (GameManager.level_no is 1 or 2) gun_damage = 150;
 
         var zoomImage = zoom_btn?.GetComponent<Image>();

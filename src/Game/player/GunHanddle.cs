@@ -5,7 +5,9 @@ namespace Brindlecrest.Game;
 
 /// <summary>
 /// The weapon handler on the player rig: picks the active weapon and passes fire, zoom, reload and zoom-step
-/// requests on to it.
+/// requests on to it. Its list counts from 0; the selected weapon is stored by its number, from 1 (list index + 1).
+/// In a mission (<see cref="only_owned_weapons"/>) it hands out only the weapons bought in the armory, and every
+/// weapon while the training runs, which teaches them all.
 /// </summary>
 public class GunHanddle : Behaviour
 {
@@ -17,6 +19,8 @@ public class GunHanddle : Behaviour
     public bool once_sniper = true;
     public bool once_rpg = true;
     public int counterGun;
+    /// <summary>Only weapons the player owns (or the training lends) can be taken up; the range lends every one.</summary>
+    public bool only_owned_weapons;
 
     protected override void Start()
     {
@@ -27,17 +31,35 @@ public class GunHanddle : Behaviour
             gun.NormalCamera = FPScamera;
             gun.fovTemp = FPScamera.FieldOfView;
         }
-        temp = game_data.Instance.get_ist_weapon_no();
+        temp = game_data.gun_index(game_data.Instance.get_ist_weapon_no());
+        // A selection that cannot be used here (a weapon not bought, a damaged number) falls back to the rifle every
+        // player owns.
+        if (temp >= Guns.Count || !can_use(temp)) temp = 0;
         SwitchGun(temp);
+    }
+
+    /// <summary>Whether the weapon at this list index may be taken up.</summary>
+    public bool can_use(int index)
+    {
+        if (!only_owned_weapons || index < 0 || index >= Guns.Count) return true;
+        return game_data.is_owned(Prefs, game_data.weapon_number(index)) || Prefs.GetInt(Keys.tut) < tutorial.finished;
     }
 
     public void SwitchGun(int index)
     {
+        if (!can_use(index))
+        {
+            Log.Info("weapon " + game_data.weapon_number(index).ToString(System.Globalization.CultureInfo.InvariantCulture) +
+                     " is not bought yet; the armory sells it");
+            return;
+        }
         // Remember the choice so that "next weapon" steps on from what is in hand.
         temp = index;
         var data = game_data.Instance;
-        data.set_ist_weapon_no(index);
-        data.setvalues();
+        // A weapon the training lends is not the player's to keep: it is used, not selected for the next mission.
+        int number = game_data.weapon_number(index);
+        if (game_data.is_owned(Prefs, number) || !only_owned_weapons) data.set_ist_weapon_no(number);
+        data.setvalues_of(number);
         // A scoped weapon lowers its scope first: that brings the main camera back, and the switch goes ahead as from
         // the unscoped view rather than being lost because the main camera was off behind the scope.
         if (CurrentGun != null && Gun.Zooming && CurrentGun.Active) CurrentGun.Zoom();
@@ -67,11 +89,15 @@ public class GunHanddle : Behaviour
         FindWithTag(GameTags.ingamegui)?.SendMessage(Msg.switch_gun);
     }
 
-    /// <summary>The next weapon, wrapping round after the last.</summary>
+    /// <summary>The next weapon that may be taken up, wrapping round after the last.</summary>
     public void SwitchGun()
     {
-        int next = temp + 1;
-        if (next >= Guns.Count) next = 0;
+        int next = temp;
+        for (int i = 0; i < Guns.Count; i++)
+        {
+            next = next + 1 >= Guns.Count ? 0 : next + 1;
+            if (can_use(next)) break;
+        }
         SwitchGun(next);
     }
 

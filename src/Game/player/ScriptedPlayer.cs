@@ -12,7 +12,7 @@ namespace Brindlecrest.Game;
 /// fire key once the crosshair has settled there. Used by the headless check that every level can be won and by the
 /// mission benchmark; in the window it makes a hands-off demo.
 /// </summary>
-public class ScriptedPlayer : Behaviour
+public partial class ScriptedPlayer : Behaviour
 {
     /// <summary>Share of the remaining aim error dragged away per frame; the view follows the drag with some lag.</summary>
     public float aim_gain = 0.18f;
@@ -75,13 +75,14 @@ public class ScriptedPlayer : Behaviour
         guns ??= FindWithTag(GameTags.Player)?.GetComponentInChildren<GunHanddle>();
         var gun = guns?.CurrentGun;
         if (gun == null) return;
+        if (Vehicles(input, gun)) return;
 
         if (!PickTarget(gun) || target_head == null || ReloadComing(gun))
         {
             Release(input);
             return;
         }
-        if (!Gun.Zooming)
+        if (!Gun.Zooming && AimsScoped(gun))
         {
             Release(input);
             if (Time.RealtimeSinceStartup >= next_scope_tap)
@@ -120,7 +121,7 @@ public class ScriptedPlayer : Behaviour
     /// <summary>Keeps the current soldier while it lives and stays in sight; otherwise the nearest one in sight, escapers first.</summary>
     bool PickTarget(Gun gun)
     {
-        bool keep = target != null && target != hidden && !target.IsDestroyed && target.CompareTag(GameTags.enemy_soldier)
+        bool keep = target != null && target != hidden && !target.IsDestroyed && (target.CompareTag(GameTags.enemy_soldier) || IsVehicle(target))
             && target_head != null && !target_head.IsDestroyed;
         if (keep && Time.Time < next_retarget) return true;
         next_retarget = Time.Time + retarget_interval;
@@ -152,6 +153,7 @@ public class ScriptedPlayer : Behaviour
             bestDistance = rank;
         }
         soldiers.Clear();
+        PickVehicle(aim.Origin, physics, ref best, ref bestHead, ref bestDistance);
         if (best != target)
         {
             settled = 0;
@@ -198,7 +200,7 @@ public class ScriptedPlayer : Behaviour
         bool running = Escaping(target);
         var point = running ? feet + new Vector3(0f, chest_height, 0f) : head;
         point += target_velocity * lead_seconds;
-        float radius = running ? chest_radius : head_radius;
+        float radius = TargetRadius(running);
 
         var to = point - ray.Origin;
         float distance = to.Length();
@@ -227,7 +229,7 @@ public class ScriptedPlayer : Behaviour
         float error = MathF.Sqrt(yawError * yawError + pitchError * pitchError);
         float tolerance = Degrees(MathF.Atan2(radius, distance)) * fire_tolerance;
         settled = error <= tolerance ? settled + 1 : 0;
-        if (settled >= settle_frames && gun.gunState == Gun.StateReady && gun.AmmoIn > 0 && OnTarget(ray, distance))
+        if (settled >= settle_frames && gun.gunState == Gun.StateReady && gun.AmmoIn > 0 && Steady(ray, distance) && OnTarget(ray, distance))
         {
             if (aim_with_mouse) input.InjectMouseTap(MouseButton.Left);
             else input.InjectKeyTap(Key.Space);

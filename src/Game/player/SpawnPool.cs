@@ -17,6 +17,7 @@ public sealed class SpawnPool : Behaviour
 
     [NoCopy] readonly Dictionary<SceneObject, Stack<SceneObject>> free = new(ReferenceEqualityComparer.Instance);
     [NoCopy] readonly Dictionary<SceneObject, int> made = new(ReferenceEqualityComparer.Instance);
+    [NoCopy] int made_total;
     /// <summary>Copies handed out and not yet back; each marker knows its place here.</summary>
     [NoCopy] readonly List<PooledObject> out_now = new();
     [NoCopy] Action<Scene>? on_scene_going;
@@ -127,6 +128,9 @@ public sealed class SpawnPool : Behaviour
         m.copy = copy;
         made.TryGetValue(template, out int n);
         made[template] = n + 1;
+        // Never more out than made: the list of copies out grows as copies are made (ahead, at a prewarm), not in
+        // the frame that hands out more of them than ever before.
+        if (out_now.Capacity < ++made_total) out_now.Capacity = Math.Max(made_total, out_now.Capacity * 2);
         return copy.Root;
     }
 

@@ -110,7 +110,9 @@ public class player_bullet_mover : Behaviour
         {
             Effect(explosion);
             damage_is = 5000f;
+            var carrier = heli_passengers.CarrierOf(PeerLinks.Root(t));
             PeerLinks.DamageUpwards(t, 5000f);
+            carrier?.damage_is(5001f);
         }
         else if (t.CompareTag(GameTags.Enemy) || t.CompareTag(GameTags.enemy_soldier))
         {
@@ -138,7 +140,13 @@ public class player_bullet_mover : Behaviour
     void bullet_hit(SceneObject t)
     {
         if (t.CompareTag(GameTags.body)) PeerLinks.DamageUpwards(t, damage_is);
-        else if (t.CompareTag(GameTags.Enemy) || t.CompareTag(GameTags.enemy_soldier) || PeerLinks.Root(t).CompareTag(GameTags.enemy_soldier))
+        else if (t.CompareTag(GameTags.Enemy))
+        {
+            // A vehicle: sparks where the round strikes its armour.
+            t.SendMessage(Msg.damage_is, damage_is);
+            Effect(metal_effect);
+        }
+        else if (t.CompareTag(GameTags.enemy_soldier) || PeerLinks.Root(t).CompareTag(GameTags.enemy_soldier))
             t.SendMessage(Msg.damage_is, damage_is);
         else if (t.CompareTag(GameTags.wall)) { }
         else if (t.CompareTag(GameTags.explosion_barrel))

@@ -21,6 +21,8 @@ public class store_item_controller : Behaviour
     public SceneObject? player;
     public InGameGUI? gui_script;
     public bool can_bombar;
+    /// <summary>The strike aircraft called in with each air strike (from the pool), flying over the player along the view.</summary>
+    public SceneObject? air_strike_aircraft;
 
     // The soldiers slowed by the running slow motion, and when it ends (game time; below 0 while none runs).
     // A list kept and a time checked each frame rather than a timed sequence, so a medkit allocates nothing.
@@ -66,7 +68,16 @@ public class store_item_controller : Behaviour
     {
         if (air_strike_count <= 0) return;
         auto_obj?.auto_shoot_pressed();
+        call_aircraft();
         consume_air_strike();
+    }
+
+    void call_aircraft()
+    {
+        if (air_strike_aircraft == null) return;
+        if (player == null || player.IsDestroyed) player = FindWithTag(GameTags.Player);
+        var along = player != null ? player.Transform.Forward : MathX.Forward;
+        SpawnPool.Instance.Spawn(air_strike_aircraft, player?.Transform.Position ?? Transform.Position, air_strike_movement.heading(along));
     }
 
     public void consume_air_strike()

@@ -48,4 +48,6 @@ public static class GameTags
     public const string water = "water";
     public const string Bullet = "Bullet";
     public const string Untagged = "Untagged";
+    /// <summary>The full-screen flash of near explosions.</summary>
+    public const string screen_flash = "screen_flash";
 }

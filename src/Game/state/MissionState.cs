@@ -52,6 +52,7 @@ public static class MissionState
         preloadingscene.ignore_country = false;
         main_menu_1.instance = null;
         main_menu_1.mission_no = 0;
+        weapon_selection.is_weapon_selection = false;
         Language_Changer_Manager.instance = null;
         Language_Changer_Manager.objCreated = false;
         ResetAds();

@@ -79,9 +79,13 @@ public static class Msg
     public const string show_explosion = "show_explosion";
     public const string Active = "Active";
 
-    // ---- vehicles ----
+    // ---- vehicles, explosives, the air strike and the mounted weapons ----
     public const string my_spawn_id = "my_spawn_id";
     public const string set_spawn_id = "set_spawn_id";
+    public const string damage = "damage";
+    public const string die_with_air_strike = "die_with_air_strike";
+    public const string die_with_barrel_explosion = "die_with_barrel_explosion";
+    public const string die_with_building = "die_with_building";
 
     // ---- sounds and voice lines (the main camera, the "interactive_sound" and "ingame_music" objects) ----
     public const string play_click_sound = "play_click_sound";
@@ -98,10 +102,13 @@ public static class Msg
     public const string play_player_killed_sound = "play_player_killed_sound";
     public const string play_request_air_strike = "play_request_air_strike";
     public const string play_under_heavy_fire = "play_under_heavy_fire";
+    public const string play_request_air_support = "play_request_air_support";
+    public const string play_blast_shot = "play_blast_shot";
+    public const string barrel_shot_sound = "barrel_shot_sound";
+    public const string building_blast_sound = "building_blast_sound";
     public const string player_hit = "player_hit";
     public const string PlayDieSounds = "PlayDieSounds";
     public const string change_music = "change_music";
-    public const string building_blast_sound = "building_blast_sound";
 
     // ---- screens: loading, fade, store panel, tutorial, ads ----
     public const string start_loading = "start_loading";
@@ -110,6 +117,10 @@ public static class Msg
     public const string fade_out = "fade_out";
     public const string set_prev_panel = "set_prev_panel";
     public const string item_clicked = "item_clicked";
+    // armory
+    public const string set_game_data_values = "set_game_data_values";
+    public const string show_total_coins = "show_total_coins";
+    public const string SwitchNext = "SwitchNext";
     public const string complete_tut = "complete_tut";
     public const string hide_hand = "hide_hand";
     public const string zoom_move_tut = "zoom_move_tut";

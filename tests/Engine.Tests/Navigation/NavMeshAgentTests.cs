@@ -64,6 +64,26 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void An_agent_with_a_grid_of_its_own_plans_round_that_grids_walls_not_the_levels()
+    {
+        var level = new Level(); // the level's grid is open
+        var own = NavGrid.Bake(NavGridTests.Area(20, 0.5f), new[] { NavGridTests.Wall });
+        var walker = level.Agent(new Vector3(0, 0, -5));
+        var wide = level.Agent(new Vector3(0.2f, 0, -5));
+        wide.Grid = own;
+        var goal = new Vector3(0, 0, 5);
+        Assert.True(walker.SetDestination(goal));
+        Assert.True(wide.SetDestination(goal));
+        Assert.InRange(walker.RemainingDistance, 9.5f, 10.5f); // straight across
+        Assert.InRange(wide.RemainingDistance, 14f, 16f);      // round the wall
+        Assert.True(level.Host.RunUntil(() =>
+        {
+            Assert.False(InsideWall(wide.Transform.Position));
+            return !wide.HasPath;
+        }, 60 * 20));
+    }
+
+    [Fact]
     public void Stopping_distance_and_facing_the_motion()
     {
         var level = new Level();

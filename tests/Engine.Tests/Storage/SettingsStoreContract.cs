@@ -24,6 +24,18 @@ public abstract class SettingsStoreContract
     }
 
     [Fact]
+    public void Integers_set_together_all_read_back_and_a_repeated_key_keeps_its_last_value()
+    {
+        var store = CreateStore();
+        store.SetInt("total_coins", 500);
+        store.SetInts(("total_coins", 10), ("medic_pack_count", 3), ("total_coins", 0));
+        Assert.Equal(0, store.GetInt("total_coins", -1));
+        Assert.Equal(3, store.GetInt("medic_pack_count", -1));
+        store.SetInts();
+        Assert.Equal(0, store.GetInt("total_coins", -1));
+    }
+
+    [Fact]
     public void Values_read_back_exactly_as_written()
     {
         var store = CreateStore();

@@ -124,6 +124,30 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_the_disk_refuses_lands_whole_with_the_next_change()
+    {
+        using (var store = SqliteSettingsStore.Open(path, log))
+        {
+            store.SetInts(("total_coins", 100), ("medic_pack_count", 0));
+            Pragma(store.ConnectionForTests!, "query_only = ON");
+            store.SetInts(("total_coins", 90), ("medic_pack_count", 3));
+            Assert.True(log.Contains("could not save 2 values together"));
+            Assert.Equal(90, store.GetInt("total_coins")); // the run goes on with what it bought
+            using (var meanwhile = SqliteSettingsStore.Open(path, new Log()))
+            {
+                Assert.Equal(100, meanwhile.GetInt("total_coins"));
+                Assert.Equal(0, meanwhile.GetInt("medic_pack_count"));
+            }
+            Pragma(store.ConnectionForTests!, "query_only = OFF");
+            store.SetInt("levels_unlocked", 2);
+        }
+        using var reopened = SqliteSettingsStore.Open(path, log);
+        Assert.Equal(90, reopened.GetInt("total_coins"));
+        Assert.Equal(3, reopened.GetInt("medic_pack_count"));
+        Assert.Equal(2, reopened.GetInt("levels_unlocked"));
+    }
+
+    [Fact]
     public void A_folder_where_no_database_can_be_made_falls_back_to_memory()
     {
         var blocker = folder.Combine("not-a-folder");

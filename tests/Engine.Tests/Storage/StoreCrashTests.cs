@@ -7,7 +7,7 @@ using Brindlecrest.StoreCrashChild;
 
 namespace Brindlecrest.Engine.Tests.Storage;
 
-/// <summary>A Set that returned must survive the process being killed outright.</summary>
+/// <summary>A Set that returned must survive the process being killed outright, and a batch lands whole or not at all.</summary>
 public sealed class StoreCrashTests : IDisposable
 {
     const int Rounds = 3;
@@ -45,6 +45,49 @@ public sealed class StoreCrashTests : IDisposable
 
     static async Task<(List<int> Indices, string Stderr)> RunChildUntilKilled(string databasePath, int first)
     {
+        var indices = new List<int>();
+        var stderr = await RunChild([databasePath, first.ToString(CultureInfo.InvariantCulture)], line =>
+        {
+            if (TryParseReport(line, "set ", out int i)) indices.Add(i);
+            return indices.Count >= ReportsBeforeKill;
+        });
+        return (indices, stderr);
+    }
+
+    [Fact]
+    public async Task A_purchase_killed_between_its_two_writes_changes_neither_key()
+    {
+        var path = folder.Combine(DataPaths.SettingsFileName);
+        bool between = false;
+        var stderr = await RunChild([path, "purchase", "hold"], line => between |= line == "between");
+        Assert.True(between, "the child never reached the point between the writes; its log:\n" + stderr);
+
+        using var store = SqliteSettingsStore.Open(path, new Log());
+        Assert.Equal(CrashValues.StartCoins, store.GetInt(CrashValues.CoinsKey, -1));
+        Assert.Equal(0, store.GetInt(CrashValues.GoodsKey, -1));
+    }
+
+    [Fact]
+    public async Task Purchases_killed_at_any_moment_always_leave_the_coins_and_the_goods_changed_together()
+    {
+        var path = folder.Combine(DataPaths.SettingsFileName);
+        for (int round = 0; round < Rounds; round++)
+        {
+            int bought = 0;
+            var stderr = await RunChild([path, "purchase", "loop"], line =>
+            {
+                if (TryParseReport(line, "bought ", out _)) bought++;
+                return bought >= ReportsBeforeKill;
+            });
+            Assert.True(bought >= ReportsBeforeKill, $"round {round}: child reported {bought} purchases; its log:\n{stderr}");
+            using var store = SqliteSettingsStore.Open(path, new Log());
+            Assert.Null(CrashValues.CheckPurchases(store));
+        }
+    }
+
+    /// <summary>Runs the child with the arguments, hands each line of its output to <paramref name="kill"/> and kills it once that says so.</summary>
+    static async Task<string> RunChild(string[] args, Func<string, bool> kill)
+    {
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
@@ -52,23 +95,20 @@ public sealed class StoreCrashTests : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(ChildDll());
-        start.ArgumentList.Add(databasePath);
-        start.ArgumentList.Add(first.ToString(CultureInfo.InvariantCulture));
+        foreach (var a in args) start.ArgumentList.Add(a);
 
         using var child = Process.Start(start)!;
         var stderr = new StringBuilder();
         child.ErrorDataReceived += (_, e) => { lock (stderr) stderr.AppendLine(e.Data); };
         child.BeginErrorReadLine();
 
-        var indices = new List<int>();
         using var timeout = new CancellationTokenSource(RoundTimeout);
         try
         {
-            while (indices.Count < ReportsBeforeKill)
+            while (true)
             {
                 var line = await child.StandardOutput.ReadLineAsync(timeout.Token);
-                if (line == null) break; // child ended early; the caller's assertion shows its log
-                if (TryParseReport(line, out int i)) indices.Add(i);
+                if (line == null || kill(line)) break; // null: the child ended early; the caller's assertion shows its log
             }
         }
         finally
@@ -78,18 +118,17 @@ public sealed class StoreCrashTests : IDisposable
 
         // Lines already in the pipe were reported before the kill; a cut-off last line does not parse.
         string? rest;
-        while ((rest = await child.StandardOutput.ReadLineAsync()) != null)
-            if (TryParseReport(rest, out int i)) indices.Add(i);
+        while ((rest = await child.StandardOutput.ReadLineAsync()) != null) kill(rest);
         await child.WaitForExitAsync();
-        lock (stderr) return (indices, stderr.ToString());
+        lock (stderr) return stderr.ToString();
     }
 
-    static bool TryParseReport(string line, out int index)
+    static bool TryParseReport(string line, string word, out int index)
     {
         index = -1;
-        return line.StartsWith("set ", StringComparison.Ordinal)
+        return line.StartsWith(word, StringComparison.Ordinal)
             && line.EndsWith(" done", StringComparison.Ordinal)
-            && int.TryParse(line.AsSpan(4, line.Length - 9), NumberStyles.None, CultureInfo.InvariantCulture, out index);
+            && int.TryParse(line.AsSpan(word.Length, line.Length - word.Length - 5), NumberStyles.None, CultureInfo.InvariantCulture, out index);
     }
 
     static string DotnetHost() =>

@@ -53,6 +53,30 @@ public class UiNavigatorTests
     }
 
     [Fact]
+    public void The_Enter_that_opens_a_panel_does_not_also_take_its_first_choice()
+    {
+        var ui = new UiFixture();
+        var clicks = new List<string>();
+        var menu = ui.Add<UiRect>("menu", 0, 0, 1280, 800);
+        menu.SceneObject.AddComponent<NavigationGroup>().EnterActivates = true;
+        var open = ui.AddButton("open", 100, 100, 200, 80, clicks, menu.Transform);
+        open.Shortcut = Key.Enter;
+        var dialog = ui.Add<UiRect>("dialog", 300, 200, 600, 400);
+        dialog.SceneObject.AddComponent<NavigationGroup>().EnterActivates = true;
+        ui.AddButton("yes", 350, 300, 200, 80, clicks, dialog.Transform);
+        dialog.SceneObject.SetActive(false);
+        open.OnClick.AddListener(() => { menu.SceneObject.SetActive(false); dialog.SceneObject.SetActive(true); });
+        ui.Host.Step();
+
+        ui.Input.InjectKeyTap(Key.Enter);
+        ui.Host.Step(3);
+        Assert.Equal(new[] { "open" }, clicks);
+        ui.Input.InjectKeyTap(Key.Enter);
+        ui.Host.Step(2);
+        Assert.Equal(new[] { "open", "yes" }, clicks);
+    }
+
+    [Fact]
     public void Left_and_right_step_a_focused_slider_and_a_held_direction_repeats()
     {
         var (ui, _, group, slider) = Panel();

@@ -99,7 +99,7 @@ public class HouseDisplayTests
     }
 
     [Fact]
-    public void The_switcher_hides_the_house_banner_at_frame_60_while_a_network_banner_shows_and_starts_it_after()
+    public void The_house_banner_gives_way_to_a_network_banner_at_once_and_the_switcher_starts_it_after()
     {
         var rig = new AdsRig();
         var strip = rig.World.Create("strip");
@@ -115,10 +115,10 @@ public class HouseDisplayTests
         AdManager.IsBannerOnScreen = true;
         strip.SetActive(true);
 
-        rig.Host.Step(59);
-        Assert.True(strip.ActiveSelf);
         rig.Host.Step(1);
-        Assert.False(strip.ActiveSelf); // the 60th frame's check
+        Assert.False(strip.ActiveSelf); // never stacked on the network's banner: it gives way at once
+        rig.Host.Step(59);
+        Assert.False(strip.ActiveSelf);
         rig.Manager.HideBanner();
         rig.Host.Step(60);
         Assert.True(strip.ActiveSelf);

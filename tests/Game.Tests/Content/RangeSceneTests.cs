@@ -114,7 +114,7 @@ public class RangeSceneTests
         var guns = r.Player.GetComponent<GunHanddle>()!;
         r.Press(Key.D4);
         Assert.True(guns.CurrentGun!.is_rocket_launcher);
-        Assert.Equal(0, r.W.Prefs.GetInt(Keys.weapon_sel_1));
+        Assert.Equal(1, r.W.Prefs.GetInt(Keys.weapon_sel_1)); // weapon 1, the rifle, as the rig started with it
     }
 
     [Fact]

@@ -191,7 +191,7 @@ public class MissionHudTests
     }
 
     [Fact]
-    public void Using_a_medkit_with_none_left_opens_the_supplies_and_back_returns_to_play()
+    public void Using_a_medkit_with_none_left_opens_the_store_on_medkits_and_back_returns_to_play()
     {
         var rig = new Rig();
         rig.Started();
@@ -199,7 +199,7 @@ public class MissionHudTests
         rig.Press(Key.E);
         var store = rig.Gui.store_panel!;
         Assert.True(store.ActiveSelf);
-        Assert.Equal(SupplyStand.TitleFor(1), store.GetComponent<SupplyStand>()!.title!.Text);
+        Assert.True(store.Transform.FindDeep("medkit packs")!.SceneObject.ActiveSelf); // on the medkits' tab
         Assert.False(rig.Gui.hud_canvas!.ActiveSelf);
         Assert.Equal(0f, rig.TimeScale);
 

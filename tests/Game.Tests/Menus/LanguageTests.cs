@@ -193,8 +193,9 @@ public class LanguageTests : IDisposable
         return false;
     }
 
-    // Numbers, the title and the languages' own names read the same in every language.
+    // Numbers (counts, prices, "x3", "2 / 4", "60 %"), arrows, the title and the languages' own names read the same in
+    // every language.
     static bool IsFixed(string text) =>
-        text.Length == 0 || text.All(c => char.IsDigit(c) || c is '%' or ',' or '-') || text == "BRINDLECREST" ||
+        text.Length == 0 || text.TrimStart('x').All(c => char.IsDigit(c) || c is '%' or ',' or '-' or ' ' or '/' or '<' or '>') || text == "BRINDLECREST" ||
         LanguageFiles.Table.Any(l => l.Name == text || (ArabicText.HasArabic(l.Name) && ArabicText.Prepare(l.Name) == text));
 }

@@ -115,10 +115,13 @@ public class TutorialTests
         Weapon(host, Key.D4);
         Assert.Equal(5, prefs.GetInt(Keys.tut));
 
+        // The wave's own helicopter is the target when one is up; the stand-in drone only when none is.
+        var heli = host.World.FindObjectOfType<heli_controller_1>();
         var drone = host.World.FindObjectOfType<tut_target>();
-        Assert.NotNull(drone);
-        Assert.True(drone.SceneObject.CompareTag(GameTags.Enemy));
-        drone.SceneObject.SendMessage(Msg.damage_is, 5000f);
+        Assert.True(heli != null ^ drone != null);
+        var target = heli != null ? heli.SceneObject : drone!.SceneObject;
+        Assert.True(target.CompareTag(GameTags.Enemy));
+        target.SendMessage(Msg.damage_is, 5000f);
         host.Step(1);
         Assert.Equal(tutorial.finished, prefs.GetInt(Keys.tut));
         Assert.False(tutorial.is_tut_running);

@@ -25,6 +25,8 @@ public class AutoplayTests
         Assert.True(result.Finished, result.Report());
         Assert.True(result.Won, result.Report());
         Assert.True(result.Kills > 0 && result.HeadShots > 0, result.Report());
+        // Every level brings vehicles, and the scripted player takes them on.
+        Assert.True(result.Helicopters >= 1 && result.Humvees >= 1, result.Report());
         Assert.True(result.Coins > 0, result.Report());
         Assert.StartsWith("result: won\nkills: ", result.Report());
     }
@@ -41,14 +43,24 @@ public class AutoplayTests
         MissionRunner.Open(host.World, 4, autoplay: true);
         host.Step(2);
         var main = host.World.FindWithTag(GameTags.Player)!.GetComponentsInChildren<MouseLook>(includeInactive: true).First(l => !l.is_scope_script);
-        float highest = float.MinValue;
+        float highest = float.MinValue, targets = float.MinValue;
+        var eye = host.World.FindWithTag(GameTags.Player)!.Transform;
+        var found = new List<SceneObject>();
         for (int second = 0; second < 90 && !GameManager.game_over; second++)
         {
             host.RunSeconds(1f);
             highest = MathF.Max(highest, main.rotationY);
+            // Soldiers stand below the eye; only a helicopter gives the view a reason to look up.
+            found.Clear();
+            host.World.FindAllWithTag(GameTags.Enemy, found);
+            foreach (var v in found)
+            {
+                var to = v.Transform.Position - eye.Position;
+                targets = MathF.Max(targets, MathF.Atan2(to.Y + 2f, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI);
+            }
         }
-        // Every soldier stands below the eye, so the main view has no reason to look up.
-        Assert.True(highest < 5f, $"the main view climbed to {highest:0.0} degrees up");
+        float allowed = MathF.Max(0f, targets) + 5f;
+        Assert.True(highest < allowed, $"the main view climbed to {highest:0.0} degrees up, the highest target was at {targets:0.0}");
         WholeMission.AssertCleanLog(host.World.Log);
     }
 
@@ -75,7 +87,7 @@ public class AutoplayTests
     /// A whole mission with a fixed seed plays out the same on every run: the outcome, the time it took and where
     /// everything ended up. A change that alters how a mission plays must update this value on purpose.
     /// </summary>
-    const string PinnedLevel5Seed7 = "6c1fa2c64d3bb67c";
+    const string PinnedLevel5Seed7 = "f6f5ace9f909d2ac";
 
     [Fact]
     public void A_seeded_mission_plays_out_the_same_every_time()

@@ -57,6 +57,8 @@ public class ConsumablesInMissionTests
         var (host, gui, input) = Started(2);
         var soldiers = new List<SceneObject>();
         host.World.FindAllWithTag(GameTags.enemy_soldier, soldiers);
+        // The wave soldiers slow down; a helicopter's door gunners fire from their post at their own pace.
+        soldiers.RemoveAll(s => s.GetComponent<enemy_attacking_1>() == null);
         Assert.NotEmpty(soldiers);
         var animators = soldiers.Select(s => s.GetComponentInChildren<Animator>()!).ToList();
         var notice = gui.GetComponent<Brindlecrest.Content.Mission.Hud.MissionHudDriver>()!.slow_motion_notice!;

@@ -39,6 +39,19 @@ sealed class MissionScene
         return o;
     }
 
+    /// <summary>A point list (class_of_trans) on an object with the tag, its points at the given places.</summary>
+    public class_of_trans Points(string tag, params Vector3[] at)
+    {
+        var holder = Tagged(tag, tag).AddComponent<class_of_trans>();
+        foreach (var p in at)
+        {
+            var point = W.Create("point", holder.Transform);
+            point.Transform.Position = p;
+            holder.trasn.Add(point.Transform);
+        }
+        return holder;
+    }
+
     public static SceneObject Point(string name, Vector3 at, Transform? parent = null)
     {
         var o = new SceneObject(name);

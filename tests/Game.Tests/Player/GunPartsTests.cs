@@ -167,7 +167,7 @@ public class GunPartsTests
     [Fact]
     public void Weapon_handler_switches_weapons_and_the_launcher_rereads_its_stock()
     {
-        var h = new Handler(stockRockets: 2, selected: 2);
+        var h = new Handler(stockRockets: 2, selected: 3); // weapon 3 is the list's third
         Assert.Same(h.Guns[2], h.Handle.CurrentGun);
         Assert.Equal(new[] { false, false, true }, h.Guns.Select(g => g.SceneObject.ActiveSelf));
         Assert.Contains("switch_gun", h.Hud.Heard);
@@ -176,7 +176,7 @@ public class GunPartsTests
 
         h.Handle.SwitchGun();
         Assert.Same(h.Guns[0], h.Handle.CurrentGun);
-        Assert.Equal(0, h.Host.World.Prefs.GetInt(Keys.weapon_sel_1));
+        Assert.Equal(1, h.Host.World.Prefs.GetInt(Keys.weapon_sel_1));
         h.Handle.SwitchGun(2);
         Assert.Equal(2, h.Guns[2].AmmoPack);
 

@@ -21,8 +21,9 @@ public class MessageNameTests
         [Msg.play_player_killed_sound] = "no receiver: the main camera plays clicks only",
         [Msg.play_request_air_strike] = "no receiver: the main camera plays clicks only",
         [Msg.play_under_heavy_fire] = "no receiver: the main camera plays clicks only",
-        // Vehicles and explosives.
-        [Msg.set_spawn_id] = "humvees not built yet",
+        // A building's inner ring and a runner's waypoint are there for scene set-up; no soldier or level answers them.
+        [Msg.die_with_building] = "no soldier answers a building's inner ring",
+        [Msg.show_enemy] = "no level answers a runner's waypoint",
         // The fade overlay and the night-vision soldiers.
         [Msg.fade_in] = "fade overlay not built yet",
         [Msg.back_to_orignal] = "night-vision soldiers not built yet",

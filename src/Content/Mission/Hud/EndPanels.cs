@@ -73,6 +73,8 @@ internal static class EndPanels
             new HudKit.Act("home", "MENU", Key.M, false, gui.home_btn_pressed, 150),
             new HudKit.Act("restart", "RESTART", Key.F5, false, gui.restart_btn_pressed, 170),
             new HudKit.Act("revive", "REVIVE", Key.Enter, true, driver.revive_pressed, 200));
+        // Stock up for the next try: the store opens over the panel and comes back to it.
+        HudKit.ActionButton(card, new HudKit.Act("store", "STORE", Key.T, false, gui.buy_button_pressed, 130), TopRight, new Vector2(-18, 18), new Vector2(130, 44), UiStyle.SmallSize + 3);
         gui.level_fail_panel = panel;
         driver.fail_panel = panel;
     }

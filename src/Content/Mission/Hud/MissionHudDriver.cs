@@ -177,9 +177,13 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
         if (gun_handler == null) return;
         if (!weapons_checked && gun_handler.Guns.Count > 0)
         {
-            // A rig with fewer weapons shows fewer buttons.
+            // A rig with fewer weapons shows fewer buttons; a weapon not bought yet is greyed.
             weapons_checked = true;
-            for (int i = 0; i < weapon_buttons.Length; i++) weapon_buttons[i].SceneObject.SetActive(i < gun_handler.Guns.Count);
+            for (int i = 0; i < weapon_buttons.Length; i++)
+            {
+                weapon_buttons[i].SceneObject.SetActive(i < gun_handler.Guns.Count);
+                weapon_buttons[i].Interactable = gun_handler.can_use(i);
+            }
         }
         int selected = gun_handler.CurrentGun != null ? gun_handler.GunIndex : -1;
         if (selected == shown_weapon) return;

@@ -7,8 +7,7 @@ namespace Brindlecrest.Content.Mission;
 /// <summary>
 /// What <see cref="MissionHud.Build"/> made, for the scene builder to hand on: the "ingamegui" object and its HUD,
 /// the start panel pieces the mission starter takes, and the loading screen. <see cref="HudCanvas"/> is the group
-/// the scope hides (give it to the rig's guns); <see cref="StorePanel"/> is a stand-in store until a real one
-/// replaces it; the two video buttons are where rewarded-video components go.
+/// the scope hides (give it to the rig's guns); <see cref="StorePanel"/> is the consumables store; the two video buttons are where rewarded-video components go.
 /// </summary>
 public sealed record MissionHudParts(
     SceneObject Hud,

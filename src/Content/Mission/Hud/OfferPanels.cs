@@ -10,7 +10,7 @@ namespace Brindlecrest.Content.Mission.Hud;
 
 /// <summary>
 /// The small panels over the mission's end: the rate question and offer, the share offer and its reward, doubled
-/// coins, not enough coins, no video, and the stand-in supplies panel. Each answers with Enter and, where there is
+/// coins, not enough coins, no video, and the consumables store. Each answers with Enter and, where there is
 /// a way out, Esc.
 /// </summary>
 internal static class OfferPanels
@@ -26,6 +26,7 @@ internal static class OfferPanels
         BuildAdNotAvailable(root, gui);
         BuildStore(root, gui);
         BuildNotEnough(root, gui, driver);
+        gui.store_panel!.GetComponent<store_selection>()!.nec_panel = gui.not_enough_panel;
     }
 
     static void BuildRateQuestion(Transform root, InGameGUI gui)
@@ -94,17 +95,12 @@ internal static class OfferPanels
         gui.ad_not_available_panel = panel;
     }
 
+    /// <summary>The consumables store over the held mission; it returns to the in-game panel (or the end panel it was opened from).</summary>
     static void BuildStore(Transform root, InGameGUI gui)
     {
-        var panel = HudKit.Modal(root, "store_panel", Card, out var card);
-        panel.Tag = GameTags.store;
-        var stand = panel.AddComponent<SupplyStand>();
-        stand.gui = gui;
-        HudKit.Kicker(card, "SUPPLIES", 34, UiStyle.Amber);
-        stand.title = HudKit.Title(card, SupplyStand.TitleFor(0), 62, 36);
-        HudKit.Body(card, "Stock up on medkits and air strikes in the\nstore between missions.", 120, 460, 2);
-        HudKit.ButtonRow(card, 36, 16, new HudKit.Act("back", "BACK", Key.Escape, true, stand.back_pressed, 200));
-        gui.store_panel = panel;
+        var store = Armory.StorePanel.Build(root, inMission: true);
+        store.InGamePanel = gui.ingame_penel;
+        gui.store_panel = store.SceneObject;
     }
 
     static void BuildNotEnough(Transform root, InGameGUI gui, MissionHudDriver driver)
@@ -112,6 +108,9 @@ internal static class OfferPanels
         var panel = Offer(root, "not_enough_panel", "COINS", UiStyle.Red, "NOT ENOUGH COINS", out var card,
             new HudKit.Act("ok", "OK", Key.Enter, true, driver.close_not_enough, 200));
         panel.Tag = GameTags.nec;
+        // Opened from the store, OK goes back to the store.
+        var nec = panel.AddComponent<nec_selection>();
+        panel.Transform.FindDeep("ok")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(nec.ok_pressed);
         Label(card, "you have", "YOU HAVE", UiStyle.SmallSize, TextAnchor.MiddleCenter, UiStyle.SecondaryText, Top, new Vector2(0, 118), new Vector2(200, 20)).Bold = true;
         driver.not_enough_balance = CoinAmount(card, "0", 142);
         gui.not_enough_panel = panel;

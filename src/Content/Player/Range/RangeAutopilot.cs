@@ -80,6 +80,31 @@ public sealed class RangeAutopilot : Behaviour
                 yield return Wait.Seconds(1.2f);
                 input!.shoot_pressed();
                 break;
+            case "missile":
+            case "pair":
+                // The mounted pair: up, the launcher picked (or the gun kept), aimed at the humvee out at 120 m.
+                var mount = FindObjectOfType<RangeMount>();
+                if (mount?.pair == null) break;
+                mount.toggle();
+                if (mode == "missile") mount.pair.switch_weapon();
+                // The launcher locks on to what it is held on; the helicopter hovering at the far end, for the pictures.
+                var aimed = mode == "missile" ? FindObjectOfType<heli_controller>()?.SceneObject : FindObjectOfType<humvee_controller>()?.SceneObject;
+                for (float t = 0f; t < 1.4f; t += Time.DeltaTime)
+                {
+                    if (aimed != null) Aim(aimed, 1.6f);
+                    yield return Wait.Frame;
+                }
+                if (mode == "missile")
+                {
+                    mount.pair.LaunchWeapon(WeaponController.LauncherIndex);
+                    break;
+                }
+                for (float t = 0f; t < 1.5f; t += Time.DeltaTime)
+                {
+                    mount.pair.LaunchWeapon(WeaponController.MachineGunIndex);
+                    yield return Wait.Frame;
+                }
+                break;
             case "hurt":
                 player!.SendMessage(Msg.make_damage, 30f);
                 break;
@@ -95,9 +120,14 @@ public sealed class RangeAutopilot : Behaviour
             height = h;
             name = name[..at];
         }
-        var target = World.Find(name);
+        var found = World.Find(name);
+        if (found != null) Aim(found, height);
+    }
+
+    void Aim(SceneObject target, float height)
+    {
         var look = player?.GetComponent<MouseLook>();
-        if (target == null || look == null) return;
+        if (look == null) return;
         var d = target.Transform.TransformPoint(new Vector3(0, height, 0)) - player!.Transform.Position;
         float yaw = MathF.Atan2(d.X, d.Z) / MathX.Deg2Rad;
         float up = MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) / MathX.Deg2Rad;

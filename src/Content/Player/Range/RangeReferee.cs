@@ -31,7 +31,7 @@ public sealed class RangeReferee : Behaviour
     {
         player ??= FindWithTag(GameTags.Player);
         guns = player?.GetComponent<GunHanddle>();
-        // A missing selection is weapon 0, as the game data writes it when first asked.
+        // What the weapon handler selected as the rig started: the player's equipped weapon.
         equipped = Prefs.GetInt(Keys.weapon_sel_1, 0);
         // The firing point is fixed, so C can crouch behind the sandbags from the start.
         player?.GetComponent<DuckManager>()?.UpdateDuckPositions();

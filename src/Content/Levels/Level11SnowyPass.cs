@@ -27,22 +27,24 @@ internal sealed class Level11SnowyPass : ILevel
         Objective = "From the outcrop, take the customs post on the pass.\nWatch the snowfield: they drop men by parachute.",
         Waves =
         [
-            [R(-2, -45, 3, -44.5f), R(12, -6, 18, -10), R(-20, 6, -14, 10), R(6, 10, 12, 14), R(-8, -14, -2, -18)],
-            [R(-26, -14, -20, -18), R(22, 8, 26, 2, 18, 4), R(-6, 20, 2, 22), R(2, -44.5f, -2, -45), R(-44, -20)],
-            [R(-30, 4, -26, 12), R(28, -12, 30, -4), R(-14, -2, -8, 2), R(14, 22, 8, 24), R(0, -45, 0, -44), R(36, -30, 40, -26)],
-            [R(-16, -26), R(18, -24), R(-3, -44, 3, -45), R(20, 14, 26, 18), R(-22, 16, -16, 20)],
-            [R(-24, -4, -30, 0), R(24, -18, 18, -20), R(4, -45, -3, -44.5f), R(26, 16, 30, 10), R(-12, 22, -6, 18), R(-44, -20)],
-            [R(-6, -28), R(-28, 8, -22, 12), R(1, -44, -3, -45), R(16, 2, 22, 6), R(10, -32, 14, -34), R(-36, -26, -40, -30)],
+            [R(-2, -45, 3, -44.5f), R(12, -6, 18, -10), R(-20, 6, -14, 10), R(6, 10, 12, 14)],
+            [R(-26, -14, -20, -18), R(-6, 20, 2, 22), R(2, -44.5f, -2, -45)],
+            [R(-30, 4, -26, 12), R(28, -12, 30, -4), R(-14, -2, -8, 2), R(0, -45, 0, -44)],
+            [R(-16, -26), R(-3, -44, 3, -45), R(-22, 16, -16, 20)],
+            [R(-24, -4, -30, 0), R(4, -45, -3, -44.5f), R(-44, -20)],
+            [R(-6, -28), R(1, -44, -3, -45), R(16, 2, 22, 6)],
         ],
         Kinds =
         [
             [],
-            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Tower],
-            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route],
-            [SoldierKind.Parachute, SoldierKind.Parachute, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation],
-            [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Tower],
-            [SoldierKind.Parachute, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route],
+            [SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route],
+            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route],
+            [SoldierKind.Parachute, SoldierKind.Route, SoldierKind.Navigation],
+            [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Tower],
+            [SoldierKind.Parachute, SoldierKind.Route, SoldierKind.Route],
         ],
+        Humvees = 1,
+        Helicopters = 1,
         Build = Build,
     };
 
@@ -71,9 +73,21 @@ internal sealed class Level11SnowyPass : ILevel
         kit.FiringPositions(R(-7, -27.8f, 7, -27.8f, -30, -10.8f, 30, -18.4f, -40, 19.8f, 34, 16));
         kit.Navigation(-48f, -40f, 48f, 36f);
         kit.WanderingPositions(R(-8, -6, 10, -2, -22, 8, 20, 10, 0, 18, -28, -12, 26, -10));
-        kit.VehicleSpawns(R(8, 130, -10, 118), [new Vector3(-70, 45, 150), new Vector3(80, 50, 120)]);
+        kit.VehicleSpawns(R(6, 62, 6, 88), [new Vector3(-60, 40, 90), new Vector3(70, 45, 80)]);
+        VehicleRoutes(kit);
         kit.Snowfall();
         return kit.Finish();
+    }
+
+    // The road is snowed in beyond the gallery, so one humvee gets through, and it comes right across the col to the
+    // foot of the outcrop; a helicopter circles low over the col under the cloud; barrels stand by the yard's cover; a
+    // snowplough works the road. The garage can be brought down.
+    static void VehicleRoutes(LevelKit kit)
+    {
+        kit.HumveeEnds(R(0, -36));
+        kit.HeliRoute(new(-40, 30, 36), new(42, 28, 28), new(30, 32, -16), new(-32, 30, -10));
+        kit.Barrels(R(-17.5f, -19.5f, 28, -25, -32, -10.5f, 44, 9));
+        kit.Traffic("snowplough", Vehicles.Humvee(), 5f, R(6, 60, 6, 100));
     }
 
     // The customs post: huts along the sides of the col, a barrier across the road, plough banks and the towers.
@@ -82,7 +96,7 @@ internal sealed class Level11SnowyPass : ILevel
         var p = kit.Palette;
         kit.Building("customs house", -38f, 26f, 0f, 16f, 9f, 2, seed: 31);
         kit.Building("guard hut", 38f, 24f, -90f, 9f, 7f, 1, seed: 32);
-        kit.Building("garage", 42f, -6f, -90f, 10f, 8f, 1, seed: 33);
+        kit.DestructibleBuilding("garage", 42f, -6f, -90f, 10f, 8f, 1, seed: 33);
         kit.Building("store hut", -44f, 4f, 90f, 7f, 6f, 1, seed: 34);
         kit.Watchtower(-44f, -20f, 25f);
         kit.Watchtower(44f, -24f, -20f);

@@ -64,13 +64,15 @@ public class AutoplayTests
         WholeMission.AssertCleanLog(host.World.Log);
     }
 
-    [Fact]
-    public void An_idle_player_loses_and_is_paid_nothing()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(11)]
+    public void An_idle_player_loses_and_is_paid_nothing(int level)
     {
         var host = WholeMission.NewHost();
         // A player past the training: during it the first mission cannot hurt him.
         host.World.Prefs.SetInt(Keys.tut, tutorial.finished);
-        MissionRunner.Open(host.World, 1, autoplay: false);
+        MissionRunner.Open(host.World, level, autoplay: false);
         host.Step(2);
         var start = host.World.FindObjectOfType<game_starter>()!;
         start.start_the_game();

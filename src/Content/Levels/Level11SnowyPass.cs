@@ -165,11 +165,11 @@ internal sealed class Level11SnowyPass : ILevel
 
     static void Slopes(LevelKit kit)
     {
-        kit.Scatter(150, seed: 63, -210f, 210f, -140f, 210f,
+        kit.Scatter(100, seed: 63, -210f, 210f, -140f, 210f,
             (x, z) => (MathF.Abs(x) < 70f && z > -52f && z < 52f) || (MathF.Abs(x - 6f) < 30f && z >= 40f && z < 160f)
                       || (MathF.Abs(x) < 28f && z < -50f) || (z > -46f && z < -20f && x > 40f),
             (x, z, i) => kit.Tree(TreeKind.Pine, x, z, i, 0.9f + (i % 4) * 0.15f, solid: false));
-        kit.Scatter(60, seed: 67, -210f, 210f, -130f, 210f,
+        kit.Scatter(40, seed: 67, -210f, 210f, -130f, 210f,
             (x, z) => (MathF.Abs(x) < 64f && z > -50f && z < 46f) || (MathF.Abs(x - 6f) < 26f && z >= 40f) || (MathF.Abs(x) < 22f && z < -50f),
             (x, z, i) => kit.Rock(x, z, 1.8f + (i % 5) * 0.9f, i, solid: false));
     }

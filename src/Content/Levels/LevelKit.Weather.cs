@@ -31,7 +31,7 @@ internal sealed partial class LevelKit
         {
             float a = rnd.Range(0f, MathF.Tau), r = rnd.Range(1.2f, 17f);
             var c = new Vector3(MathF.Cos(a) * r, rnd.Range(0f, period), MathF.Sin(a) * r);
-            float s = rnd.Range(0.03f, 0.06f);
+            float s = rnd.Range(0.02f, 0.04f);
             float turn = rnd.Range(0f, MathF.Tau);
             var u = new Vector3(MathF.Cos(turn), 0.3f, MathF.Sin(turn)) * s;
             var v = new Vector3(-MathF.Sin(turn), 0.8f, MathF.Cos(turn)) * s;

@@ -6,8 +6,8 @@ using Brindlecrest.Engine.Physics;
 namespace Brindlecrest.Game;
 
 // The scripted player against vehicles: helicopters and humvees in sight come before soldiers (runners apart);
-// helicopters are taken with the rocket launcher while it has rockets, humvees and the rest with the rifle, and the
-// air strike is called in once when a wave comes in heavy.
+// helicopters and near humvees are taken with the rocket launcher while it has rockets, the rest with the rifle, the
+// air strike is called in once when a wave comes in heavy, and a medkit is used when health runs low.
 public partial class ScriptedPlayer
 {
     /// <summary>A vehicle in sight ranks as a soldier this many times nearer (runners rank at 0.01).</summary>
@@ -16,10 +16,15 @@ public partial class ScriptedPlayer
     public int heavy_wave = 12;
     public int vehicle_weight = 3;
     public int rifle = 0, launcher = 3;
+    /// <summary>A medkit is used once the damage taken reaches this (while the player has one).</summary>
+    public float medkit_at = 65f;
+    /// <summary>A humvee nearer than this, metres, is worth a rocket.</summary>
+    public float humvee_rocket_range = 80f;
 
     [NoCopy] readonly List<SceneObject> vehicles = new();
     [NoCopy] bool strike_called, rockets_spent;
-    [NoCopy] float next_switch;
+    [NoCopy] float next_switch, next_medkit;
+    [NoCopy] player_damage_controller? health;
     [NoCopy] Vector3 last_ray;
 
     /// <summary>The launcher is fired from the hip: raised, it sways the whole view with nothing to steady it.</summary>
@@ -49,6 +54,16 @@ public partial class ScriptedPlayer
     /// <summary>Calls the air strike on a heavy wave and picks the weapon for the target; true when it acted this frame.</summary>
     bool Vehicles(InputSystem input, Gun gun)
     {
+        // Low on health with a medkit in the pack: use it, as a player would (it slows the soldiers up for a while).
+        health ??= FindWithTag(GameTags.Player)?.GetComponent<player_damage_controller>();
+        if (health != null && gui!.total_medic_packs > 0 && !health.is_player_dead && health.overall_damage >= medkit_at
+            && Time.Time >= next_medkit)
+        {
+            next_medkit = Time.Time + 2f;
+            Release(input);
+            input.InjectKeyTap(World.GetSystem<ControlBindings>().FirstKey(GameAction.Medkit));
+            return true;
+        }
         int up = World.CountWithTag(GameTags.enemy_soldier), machines = World.CountWithTag(GameTags.Enemy);
         if (!strike_called && gui!.total_air_strikes > 0 && machines > 0 && up + machines * vehicle_weight >= heavy_wave)
         {
@@ -58,8 +73,11 @@ public partial class ScriptedPlayer
             return true;
         }
         if (guns == null || Time.RealtimeSinceStartup < next_switch) return false;
-        // Rockets are for helicopters: a humvee takes a few rifle rounds, a helicopter ten.
-        bool wantLauncher = !rockets_spent && IsVehicle(target) && PeerLinks.IsAlive(target) && target!.GetComponent<IHelicopterHull>() != null;
+        // Rockets are for helicopters, which take ten rifle rounds, and for a humvee close enough for a rocket from the
+        // hip to find it (further off it takes three rifle rounds, and a rocket would likely go wide).
+        bool wantLauncher = !rockets_spent && IsVehicle(target) && PeerLinks.IsAlive(target)
+            && (target!.GetComponent<IHelicopterHull>() != null
+                || Vector3.Distance(target.Transform.Position, gun.Transform.Position) < humvee_rocket_range);
         if (gun.is_rocket_launcher)
         {
             // Nothing loaded, nothing to load, and not in the middle of loading the last one.

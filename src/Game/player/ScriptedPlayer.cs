@@ -27,7 +27,10 @@ public partial class ScriptedPlayer : Behaviour
     public float lead_seconds = 0.05f;
     public float start_delay = 1f;
     public float retarget_interval = 0.5f;
-    /// <summary>A soldier firing bursts from a tower or a landing ranks as one this many times nearer.</summary>
+    /// <summary>
+    /// A soldier firing bursts from a tower or a landing ranks as one this many times nearer: on a par with a runner
+    /// who still has half that distance to run, because his bursts take health faster than a runner takes ground.
+    /// </summary>
     public float post_rank = 0.4f;
     public Button? start_button;
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindlecrest.Content;
 using Brindlecrest.Content.Art;
 using Brindlecrest.Content.Player;
+using Brindlecrest.Content.Scenes;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Physics;
 using Brindlecrest.Engine.Rendering;
@@ -298,17 +299,28 @@ public class LevelTests
     {
         var m = new MissionScene(level);
         var sceneSun = m.W.Create("scene sun").AddComponent<Light>();
-        m.W.Instantiate(Levels.Template(level));
+        var template = Levels.Template(level);
+        var look = template.GetComponent<Atmosphere>()!;
+        var ownSun = template.GetComponent<LevelLook>()!.sun!;
+        m.W.Instantiate(template);
         var palette = Palettes.For(Levels.Get(level).Biome);
         var settings = m.W.GetSystem<RenderSettings>();
         Assert.True(settings.Fog);
-        Assert.Equal(palette.Fog, settings.FogColor);
-        Assert.Equal(palette.Sky, settings.SkyHorizonColor);
+        Assert.Equal(look.FogColor, settings.FogColor);
+        Assert.Equal(look.SkyHorizonColor, settings.SkyHorizonColor);
         Assert.NotNull(settings.SkyMaterial);
         Assert.Same(sceneSun, m.W.GetSystem<RenderRegistry>().Sun);
-        Assert.Equal(palette.Sun, sceneSun.Color);
+        Assert.Equal(ownSun.Color, sceneSun.Color);
         Assert.True(sceneSun.Transform.Forward.Y < -0.1f, "the sun shines down");
+        // By day the palette gives fog, horizon and sun; a night level trades them for a darker sky than the day's.
+        if (template.GetComponent<NightScope>() == null)
+            Assert.Equal((palette.Fog, palette.Sky, palette.Sun), (look.FogColor, look.SkyHorizonColor, ownSun.Color));
+        else
+            Assert.True(Luma(look.SkyHorizonColor) < Luma(palette.Sky) * 0.5f && Luma(look.AmbientColor) < Luma(palette.Ambient),
+                "the night is no darker than the day");
     }
+
+    static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
 
     [Theory, MemberData(nameof(AllLevels))]
     public void A_level_plays_wave_by_wave_to_a_win(int level)

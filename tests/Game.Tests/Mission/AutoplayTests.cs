@@ -67,6 +67,7 @@ public class AutoplayTests
     [Theory]
     [InlineData(1)]
     [InlineData(11)]
+    [InlineData(12)]
     public void An_idle_player_loses_and_is_paid_nothing(int level)
     {
         var host = WholeMission.NewHost();

@@ -19,6 +19,9 @@ public sealed class AssaultStart : Behaviour
 
     public Player_move_assult? Move => move;
 
+    /// <summary>The "ASSAULT" panel shown while the run lasts.</summary>
+    public SceneObject? Panel => banner;
+
     protected override void Awake()
     {
         var player = FindWithTag(GameTags.Player);

@@ -84,9 +84,9 @@ internal sealed class Level11SnowyPass : ILevel
     // snowplough works the road. The garage can be brought down.
     static void VehicleRoutes(LevelKit kit)
     {
-        kit.HumveeEnds(R(0, -36));
+        kit.HumveeEnds(R(0, -36, -8, -32));
         kit.HeliRoute(new(-40, 30, 36), new(42, 28, 28), new(30, 32, -16), new(-32, 30, -10));
-        kit.Barrels(R(-17.5f, -19.5f, 28, -25, -32, -10.5f, 44, 9));
+        kit.Barrels(R(-17.5f, -19.5f, 28, -25, -32, -10.5f, 32.5f, -18.5f));
         kit.Traffic("snowplough", Vehicles.Humvee(), 5f, R(6, 60, 6, 100));
     }
 

@@ -80,7 +80,7 @@ internal sealed class Level12NightPort : ILevel
     // by the cover; a tractor hauls along the quay. One of the south warehouses can be brought down.
     static void VehicleRoutes(LevelKit kit)
     {
-        kit.HumveeEnds(R(-42, 0));
+        kit.HumveeEnds(R(-42, 0, -36, -6));
         kit.HeliRoute(new(-50, 30, 40), new(20, 32, 44), new(30, 30, -20), new(-40, 28, -24));
         kit.Barrels(R(-61.5f, 10, -39, -22.6f, -49, 46.6f, -2, -22.6f));
         kit.Traffic("quay tractor", Vehicles.Humvee(sand: true), 6f, R(-80, 51, 80, 51));

@@ -55,6 +55,8 @@ public partial class ScriptedPlayer : Behaviour
     [NoCopy] MouseLook? look, scope_look;
     [NoCopy] Vector2 mouse_rest;
     [NoCopy] Transform? escape;
+    [NoCopy] Player_move_assult? assault;
+    [NoCopy] bool assault_checked;
 
     const int FingerId = 0;
 
@@ -70,6 +72,18 @@ public partial class ScriptedPlayer : Behaviour
             return;
         }
         if (gui.Mode != 0 || Time.TimeScale <= 0f || auto_shoot.is_auto_shot || golden_effect_controller.is_golden_bullet)
+        {
+            Release(input);
+            return;
+        }
+
+        // Carried up to the firing point on an assault level: hands off until he is there, as the look is.
+        if (!assault_checked)
+        {
+            assault_checked = true;
+            assault = FindWithTag(GameTags.Player)?.GetComponent<Player_move_assult>();
+        }
+        if (assault is { start_moving: true } && !assault.IsDestroyed)
         {
             Release(input);
             return;

@@ -119,7 +119,7 @@ public class LevelTests
     public void The_player_starts_on_a_raised_firing_point_facing_its_waves(int level)
     {
         var p = new LevelProbe(level);
-        Assert.Equal(p.Eye, p.M.Player.Transform.Position);
+        Assert.Equal(p.Run.Count > 0 ? p.Run[0] : p.Eye, p.M.Player.Transform.Position);
         // The floor of the firing position is an eye height below, and nothing overhangs the eye.
         float floor = p.Eye.Y - PlayerRig.EyeHeight;
         Assert.InRange(p.Below(p.Eye - new Vector3(0f, 1f, 0f)), floor - 0.3f, floor + 0.3f);
@@ -136,6 +136,39 @@ public class LevelTests
                 if (p.Eye.Y - route[0].Position.Y < 5f) problems.Add($"{route[0].SceneObject.Name} at {route[0].Position} is not well below the eye");
         }
         AssertNone(problems, $"level {level}");
+    }
+
+    /// <summary>
+    /// An assault level carries the player at a run from its start to the firing point: the run ends there, takes
+    /// a few seconds to half a minute, and nothing solid stands in its way at knee, chest or eye height.
+    /// </summary>
+    [Fact]
+    public void Assault_levels_run_the_player_along_a_clear_path_to_the_firing_point()
+    {
+        int assaults = 0;
+        for (int level = 1; level <= Levels.Count; level++)
+        {
+            var p = new LevelProbe(level);
+            if (p.Run.Count == 0) continue;
+            assaults++;
+            Assert.Equal(p.Eye, p.Run[^1]);
+            float length = 0f;
+            var problems = new List<string>();
+            for (int i = 1; i < p.Run.Count; i++)
+            {
+                length += Vector3.Distance(p.Run[i - 1], p.Run[i]);
+                foreach (float below in new[] { 0.2f, PlayerRig.EyeHeight - LevelProbe.Chest, PlayerRig.EyeHeight - LevelProbe.Knee })
+                {
+                    var down = new Vector3(0f, below, 0f);
+                    if (p.Blocked(p.Run[i - 1] - down, p.Run[i] - down) is { } hit)
+                        problems.Add($"leg {i} at {PlayerRig.EyeHeight - below:0.0} m: {hit.SceneObject.Name} at {hit.Point}");
+                }
+            }
+            float seconds = length / p.RunSpeed;
+            if (seconds is < 5f or > 30f) problems.Add($"the run takes {seconds:0.0} s");
+            AssertNone(problems, $"level {level}");
+        }
+        Assert.True(assaults > 0, "no assault level is built");
     }
 
     [Theory, MemberData(nameof(AllLevels))]

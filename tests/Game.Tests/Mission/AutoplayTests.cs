@@ -68,6 +68,7 @@ public class AutoplayTests
     [InlineData(1)]
     [InlineData(11)]
     [InlineData(12)]
+    [InlineData(13)]
     public void An_idle_player_loses_and_is_paid_nothing(int level)
     {
         var host = WholeMission.NewHost();

@@ -59,7 +59,8 @@ public partial class ScriptedPlayer
         if (health != null && gui!.total_medic_packs > 0 && !health.is_player_dead && health.overall_damage >= medkit_at
             && Time.Time >= next_medkit)
         {
-            next_medkit = Time.Time + 2f;
+            // One at a time: the slow-down of the last one lasts about ten seconds.
+            next_medkit = Time.Time + 10f;
             Release(input);
             input.InjectKeyTap(World.GetSystem<ControlBindings>().FirstKey(GameAction.Medkit));
             return true;

@@ -345,9 +345,10 @@ public class LevelTests
         Assert.Same(sceneSun, m.W.GetSystem<RenderRegistry>().Sun);
         Assert.Equal(ownSun.Color, sceneSun.Color);
         Assert.True(sceneSun.Transform.Forward.Y < -0.1f, "the sun shines down");
-        // By day the palette gives fog, horizon and sun; a night level trades them for a darker sky than the day's.
+        // By day the palette gives fog and horizon (a level may tint its sun, for a dawn say); a night level trades
+        // them for a darker sky than the day's.
         if (template.GetComponent<NightScope>() == null)
-            Assert.Equal((palette.Fog, palette.Sky, palette.Sun), (look.FogColor, look.SkyHorizonColor, ownSun.Color));
+            Assert.Equal((palette.Fog, palette.Sky), (look.FogColor, look.SkyHorizonColor));
         else
             Assert.True(Luma(look.SkyHorizonColor) < Luma(palette.Sky) * 0.5f && Luma(look.AmbientColor) < Luma(palette.Ambient),
                 "the night is no darker than the day");

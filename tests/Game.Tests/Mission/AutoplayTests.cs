@@ -69,6 +69,7 @@ public class AutoplayTests
     [InlineData(11)]
     [InlineData(12)]
     [InlineData(13)]
+    [InlineData(14)]
     public void An_idle_player_loses_and_is_paid_nothing(int level)
     {
         var host = WholeMission.NewHost();

@@ -32,7 +32,7 @@ internal sealed class Level11SnowyPass : ILevel
             [R(-30, 4, -26, 12), R(28, -12, 30, -4), R(-14, -2, -8, 2), R(0, -45, 0, -44)],
             [R(-16, -26), R(-3, -44, 3, -45), R(-22, 16, -16, 20)],
             [R(-24, -4, -30, 0), R(4, -45, -3, -44.5f), R(-44, -20)],
-            [R(-6, -28), R(1, -44, -3, -45), R(16, 2, 22, 6)],
+            [R(-6, -28, -2, -24), R(1, -44, -3, -45), R(16, 2, 22, 6)],
         ],
         Kinds =
         [
@@ -41,7 +41,7 @@ internal sealed class Level11SnowyPass : ILevel
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route],
             [SoldierKind.Parachute, SoldierKind.Route, SoldierKind.Navigation],
             [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Tower],
-            [SoldierKind.Parachute, SoldierKind.Route, SoldierKind.Route],
+            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Route],
         ],
         Humvees = 1,
         Helicopters = 1,

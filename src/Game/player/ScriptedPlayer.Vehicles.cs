@@ -90,7 +90,8 @@ public partial class ScriptedPlayer
             if (!rockets_spent && (wantLauncher || loading)) return false;
             return Switch(input, rifle);
         }
-        return wantLauncher && guns.Guns.Count > launcher && Switch(input, launcher);
+        // A launcher not bought yet cannot be taken up: asking for it again and again would leave no time to aim.
+        return wantLauncher && guns.Guns.Count > launcher && guns.can_use(launcher) && Switch(input, launcher);
     }
 
     bool Switch(InputSystem input, int weapon)

@@ -157,7 +157,9 @@ public class MainMenuTests
         int unbuilt = Brindlecrest.Content.Levels.Count + 1;
         var m = Returning(unbuilt);
         m.Key(Key.P);
-        m.Key(Key.D0 + unbuilt);
+        // Its card may be on the second page, out of the keys' reach: pressed as its button.
+        m.World.Find("level_" + unbuilt.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GetComponent<Button>()!.Click();
+        m.Host.Step(2);
         Assert.Equal("level_selection_panel", OpenPanel(m));
         var notice = m.World.Find("level_notice")!.GetComponent<Label>()!;
         Assert.Contains(unbuilt.ToString(System.Globalization.CultureInfo.InvariantCulture), notice.Text, StringComparison.Ordinal);

@@ -220,10 +220,12 @@ public class GameStarterTests
     }
 
     [Theory]
-    [InlineData(7)]
+    [InlineData(1)]
     [InlineData(-2)]
-    public void A_level_without_content_is_played_as_level_1_by_every_part_of_the_mission(int asked)
+    public void A_level_without_content_is_played_as_level_1_by_every_part_of_the_mission(int pastTheLast)
     {
+        // Positive: that many past the last built level.
+        int asked = pastTheLast > 0 ? Brindlecrest.Content.Levels.Count + pastTheLast : pastTheLast;
         var host = WholeMission.NewHost();
         Brindlecrest.Content.Mission.MissionRunner.Open(host.World, asked, autoplay: false);
         host.Step(2);

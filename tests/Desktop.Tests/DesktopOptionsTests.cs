@@ -88,13 +88,21 @@ public class DesktopOptionsTests
     [InlineData("--scene needs a value", "--scene")]
     [InlineData("--scene needs a value", "--scene", "--frames", "3")]
     [InlineData("--windowed takes no value", "--windowed=yes")]
-    [InlineData("--level 7: there is no such level; levels 1 to 5 are built", "--level", "7")]
     [InlineData("--level must be between 1 and 10000", "--level", "0")]
     [InlineData("--seed needs a whole number of 0 or more", "--seed", "-3")]
     public void Bad_arguments_are_refused_with_the_reason(string expected, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
         Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void A_level_past_the_last_built_one_is_refused_with_the_levels_there_are()
+    {
+        int count = Brindlecrest.Content.Levels.Count;
+        string past = (count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Null(DesktopOptions.Parse(["--level", past], out var error));
+        Assert.Equal($"--level {past}: there is no such level; levels 1 to {count} are built", error);
     }
 
     [Fact]

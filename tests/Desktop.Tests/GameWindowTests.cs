@@ -167,9 +167,11 @@ public class GameWindowTests : IDisposable
     [Fact]
     public void A_level_that_is_not_built_is_refused_with_the_reason()
     {
-        var r = GameProcess.Run("--headless", "--level", "7", "--autoplay");
+        int count = Brindlecrest.Content.Levels.Count;
+        string past = (count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var r = GameProcess.Run("--headless", "--level", past, "--autoplay");
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains("--level 7: there is no such level; levels 1 to 5 are built", r.Stderr);
+        Assert.Contains($"--level {past}: there is no such level; levels 1 to {count} are built", r.Stderr);
         Assert.DoesNotContain("result:", r.Stdout);
     }
 

@@ -33,6 +33,13 @@ public static class LevelPreviewScene
 
         var start = env.GetComponent<array_start_pos>()!;
         var eye = start.player_start_pos!.Position;
+        // An assault level is shown from where its run ends, the way the player fights it, and nobody runs.
+        if (env.GetComponent<AssaultStart>() is { } assault)
+        {
+            assault.path = null; // it then puts no run on the stand-in player as it wakes
+            if (env.Transform.Find("player move points") is { ChildCount: > 0 } points) eye = points.GetChild(0).Position;
+            start.player_start_pos.Position = eye; // the start point puts the stand-in there as it wakes
+        }
         player.Transform.Position = eye;
         var spawns = SpawnPoints(env);
         AddCamera(scene, player.Transform, eye, start.rot_x_limits[2], spawns, level.Preview);

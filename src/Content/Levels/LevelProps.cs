@@ -9,7 +9,7 @@ namespace Brindlecrest.Content;
 /// bushes, log piles, rubble. Same rules as the kit: low-poly, origin on the ground, facing +Z, metres, one cached
 /// mesh per parameter set so copies batch together.
 /// </summary>
-internal static class LevelProps
+internal static partial class LevelProps
 {
     /// <summary>A 6 m shipping container lying along X, ribbed sides, doors on +X.</summary>
     public static Mesh Container(Color paint) => MeshCache.Get("container_" + paint.ToString(), () =>

@@ -106,6 +106,16 @@ public sealed class NavMeshAgent : Behaviour
         system = null;
     }
 
+    internal override void ResetForReuse(Component template)
+    {
+        // A pooled copy walks again as a new one would: an agent stopped where its last user parked it would
+        // otherwise ignore every destination it is given.
+        ResetPath();
+        isStopped = false;
+        velocity = Vector3.Zero;
+        stuckTime = 0f;
+    }
+
     // ---- commands ----
 
     /// <summary>

@@ -21,8 +21,9 @@ public partial class ScriptedPlayer
         if (gui == null || gui.total_medic_packs <= 0 || Time.Time < next_medkit) return false;
         health ??= FindWithTag(GameTags.Player)?.GetComponent<player_damage_controller>();
         if (health == null || health.is_player_dead || FullHealth - health.overall_damage > medkit_health) return false;
-        // One press, then a pause while the HUD takes it (its button stays off for the slow motion).
-        next_medkit = Time.Time + 2f;
+        // One at a time: the next waits out this one's slow-down of about ten seconds.
+        next_medkit = Time.Time + 10f;
+        Release(input);
         input.InjectKeyTap(World.GetSystem<ControlBindings>().FirstKey(GameAction.Medkit));
         return true;
     }

@@ -6,7 +6,7 @@ using Brindlecrest.Engine.Physics;
 namespace Brindlecrest.Game;
 
 // The scripted player against vehicles: helicopters and humvees in sight come before soldiers (runners apart);
-// helicopters are taken with the rocket launcher while it has rockets, humvees and the rest with the rifle, and the
+// helicopters and near humvees are taken with the rocket launcher while it has rockets, the rest with the rifle, the
 // air strike is called in once when a wave comes in heavy.
 public partial class ScriptedPlayer
 {
@@ -18,6 +18,8 @@ public partial class ScriptedPlayer
     public int heavy_wave = 12;
     public int vehicle_weight = 3;
     public int rifle = 0, launcher = 3;
+    /// <summary>A humvee nearer than this, metres, is worth a rocket.</summary>
+    public float humvee_rocket_range = 80f;
 
     [NoCopy] readonly List<SceneObject> vehicles = new();
     [NoCopy] bool strike_called, rockets_spent;
@@ -60,8 +62,11 @@ public partial class ScriptedPlayer
             return true;
         }
         if (guns == null || Time.RealtimeSinceStartup < next_switch) return false;
-        // Rockets are for helicopters: a humvee takes a few rifle rounds, a helicopter ten.
-        bool wantLauncher = !rockets_spent && IsVehicle(target) && PeerLinks.IsAlive(target) && target!.GetComponent<IHelicopterHull>() != null;
+        // Rockets are for helicopters, which take ten rifle rounds, and for a humvee close enough for a rocket from the
+        // hip to find it (further off it takes three rifle rounds, and a rocket would likely go wide).
+        bool wantLauncher = !rockets_spent && IsVehicle(target) && PeerLinks.IsAlive(target)
+            && (target!.GetComponent<IHelicopterHull>() != null
+                || Vector3.Distance(target.Transform.Position, gun.Transform.Position) < humvee_rocket_range);
         if (gun.is_rocket_launcher)
         {
             // Nothing loaded, nothing to load, and not in the middle of loading the last one.
@@ -73,7 +78,8 @@ public partial class ScriptedPlayer
             if (!rockets_spent && (wantLauncher || loading)) return false;
             return Switch(input, rifle);
         }
-        return wantLauncher && guns.Guns.Count > launcher && Switch(input, launcher);
+        // A launcher not bought yet cannot be taken up: asking for it again and again would leave no time to aim.
+        return wantLauncher && guns.Guns.Count > launcher && guns.can_use(launcher) && Switch(input, launcher);
     }
 
     bool Switch(InputSystem input, int weapon)

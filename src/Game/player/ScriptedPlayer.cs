@@ -27,6 +27,11 @@ public partial class ScriptedPlayer : Behaviour
     public float lead_seconds = 0.05f;
     public float start_delay = 1f;
     public float retarget_interval = 0.5f;
+    /// <summary>
+    /// A soldier firing bursts from a tower or a landing ranks as one this many times nearer: on a par with a runner
+    /// who still has half that distance to run, because his bursts take health faster than a runner takes ground.
+    /// </summary>
+    public float post_rank = 0.4f;
     public Button? start_button;
     /// <summary>
     /// Aim as a desktop player does: the captured mouse turns the view and the mouse buttons scope and fire. Off, it
@@ -140,7 +145,9 @@ public partial class ScriptedPlayer : Behaviour
             float distance = to.Length();
             // A soldier running for the escape point loses the mission if he gets there: he comes first, and of
             // several runners the one nearest the escape point.
-            float rank = Escaping(soldiers[i]) ? RunnerRank(soldiers[i], distance) : distance;
+            // A man on a tower or just down by parachute fires bursts from the start: he comes before the rest.
+            float rank = Escaping(soldiers[i]) ? RunnerRank(soldiers[i], distance)
+                : FiresFromPost(soldiers[i]) ? distance * post_rank : distance;
             if (rank >= bestDistance || distance < 1f) continue;
             // In sight: the first thing on the line to the head is that soldier.
             if (physics.Raycast(new Ray(aim.Origin, to / distance), out var hit, distance + 1f, ~(1 << Gun.IgnoredLayer))
@@ -179,6 +186,8 @@ public partial class ScriptedPlayer : Behaviour
     }
 
     static bool Escaping(SceneObject soldier) => soldier.GetComponent<enemy_attacking_1>()?.can_run ?? false;
+
+    static bool FiresFromPost(SceneObject soldier) => soldier.GetComponent<enemy_attacking_tower>() is { Enabled: true };
 
     void Aim(InputSystem input, Gun gun)
     {

@@ -252,4 +252,29 @@ public class NavMeshAgentTests
             if (line.Text.Contains("no grid set", StringComparison.Ordinal)) warnings++;
         Assert.Equal(1, warnings);
     }
+
+    /// <summary>A vehicle that parked (stopped) and was pooled drove off again on its next use only if reuse clears the stop.</summary>
+    [Fact]
+    public void A_reused_copy_of_a_stopped_agent_walks_to_its_next_destination()
+    {
+        var level = new Level();
+        var template = new SceneObject("humvee");
+        template.AddComponent<NavMeshAgent>().Speed = 4f;
+        var copy = level.Host.World.InstantiateReusable(template, new Vector3(-5, 0, -5), Quaternion.Identity);
+        copy.Root.SetActive(true);
+        var agent = copy.Root.GetComponent<NavMeshAgent>()!;
+        Assert.True(agent.SetDestination(new Vector3(5, 0, -5)));
+        level.Host.Step(10);
+        agent.Stop();
+        copy.Root.SetActive(false);
+
+        Assert.True(copy.Reset());
+        copy.Place(new Vector3(-5, 0, 5), Quaternion.Identity);
+        copy.Root.SetActive(true);
+        Assert.False(agent.IsStopped);
+        Assert.False(agent.HasPath);
+        Assert.True(agent.SetDestination(new Vector3(5, 0, 5)));
+        level.Host.Step(30);
+        Assert.True(agent.Transform.Position.X > -4f, $"the reused agent stayed at {agent.Transform.Position}");
+    }
 }

@@ -21,7 +21,11 @@ sealed class LevelProbe
     public readonly SceneObject Env;
     public readonly Wave_manager Waves;
     public readonly array_start_pos Start;
+    /// <summary>The eye at the firing point: where the player starts, or on an assault level where his run ends.</summary>
     public readonly Vector3 Eye;
+    /// <summary>An assault level's run: the eye at its start, then through its waypoints to the firing point.</summary>
+    public readonly List<Vector3> Run = new();
+    public readonly float RunSpeed;
     readonly PhysicsWorld physics;
     readonly HeightFieldCollider ground;
 
@@ -38,6 +42,15 @@ sealed class LevelProbe
         }
         Start = Env.GetComponent<array_start_pos>()!;
         Eye = Start.player_start_pos!.Position; // the rig's origin is its eye
+        if (Env.GetComponent<AssaultStart>() is { guide: { } guide } assault && M.W.FindWithTag(GameTags.player_move_points) is { } moves
+            && moves.Transform.ChildCount > 0)
+        {
+            Run.Add(assault.start_eye);
+            var mover = guide.GetComponent<Brindlecrest.Content.Scenes.AssaultGuide>()!;
+            Run.AddRange(mover.waypoints);
+            RunSpeed = mover.speed;
+            Eye = moves.Transform.GetChild(0).Position;
+        }
         physics = M.W.GetSystem<PhysicsWorld>();
         ground = Env.GetComponentInChildren<HeightFieldCollider>()!;
     }

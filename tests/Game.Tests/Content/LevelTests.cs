@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindlecrest.Content;
 using Brindlecrest.Content.Art;
 using Brindlecrest.Content.Player;
+using Brindlecrest.Content.Scenes;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Physics;
 using Brindlecrest.Engine.Rendering;
@@ -118,7 +119,7 @@ public class LevelTests
     public void The_player_starts_on_a_raised_firing_point_facing_its_waves(int level)
     {
         var p = new LevelProbe(level);
-        Assert.Equal(p.Eye, p.M.Player.Transform.Position);
+        Assert.Equal(p.Run.Count > 0 ? p.Run[0] : p.Eye, p.M.Player.Transform.Position);
         // The floor of the firing position is an eye height below, and nothing overhangs the eye.
         float floor = p.Eye.Y - PlayerRig.EyeHeight;
         Assert.InRange(p.Below(p.Eye - new Vector3(0f, 1f, 0f)), floor - 0.3f, floor + 0.3f);
@@ -135,6 +136,39 @@ public class LevelTests
                 if (p.Eye.Y - route[0].Position.Y < 5f) problems.Add($"{route[0].SceneObject.Name} at {route[0].Position} is not well below the eye");
         }
         AssertNone(problems, $"level {level}");
+    }
+
+    /// <summary>
+    /// An assault level carries the player at a run from its start to the firing point: the run ends there, takes
+    /// a few seconds to half a minute, and nothing solid stands in its way at knee, chest or eye height.
+    /// </summary>
+    [Fact]
+    public void Assault_levels_run_the_player_along_a_clear_path_to_the_firing_point()
+    {
+        int assaults = 0;
+        for (int level = 1; level <= Levels.Count; level++)
+        {
+            var p = new LevelProbe(level);
+            if (p.Run.Count == 0) continue;
+            assaults++;
+            Assert.Equal(p.Eye, p.Run[^1]);
+            float length = 0f;
+            var problems = new List<string>();
+            for (int i = 1; i < p.Run.Count; i++)
+            {
+                length += Vector3.Distance(p.Run[i - 1], p.Run[i]);
+                foreach (float below in new[] { 0.2f, PlayerRig.EyeHeight - LevelProbe.Chest, PlayerRig.EyeHeight - LevelProbe.Knee })
+                {
+                    var down = new Vector3(0f, below, 0f);
+                    if (p.Blocked(p.Run[i - 1] - down, p.Run[i] - down) is { } hit)
+                        problems.Add($"leg {i} at {PlayerRig.EyeHeight - below:0.0} m: {hit.SceneObject.Name} at {hit.Point}");
+                }
+            }
+            float seconds = length / p.RunSpeed;
+            if (seconds is < 5f or > 30f) problems.Add($"the run takes {seconds:0.0} s");
+            AssertNone(problems, $"level {level}");
+        }
+        Assert.True(assaults > 0, "no assault level is built");
     }
 
     [Theory, MemberData(nameof(AllLevels))]
@@ -298,17 +332,29 @@ public class LevelTests
     {
         var m = new MissionScene(level);
         var sceneSun = m.W.Create("scene sun").AddComponent<Light>();
-        m.W.Instantiate(Levels.Template(level));
+        var template = Levels.Template(level);
+        var look = template.GetComponent<Atmosphere>()!;
+        var ownSun = template.GetComponent<LevelLook>()!.sun!;
+        m.W.Instantiate(template);
         var palette = Palettes.For(Levels.Get(level).Biome);
         var settings = m.W.GetSystem<RenderSettings>();
         Assert.True(settings.Fog);
-        Assert.Equal(palette.Fog, settings.FogColor);
-        Assert.Equal(palette.Sky, settings.SkyHorizonColor);
+        Assert.Equal(look.FogColor, settings.FogColor);
+        Assert.Equal(look.SkyHorizonColor, settings.SkyHorizonColor);
         Assert.NotNull(settings.SkyMaterial);
         Assert.Same(sceneSun, m.W.GetSystem<RenderRegistry>().Sun);
-        Assert.Equal(palette.Sun, sceneSun.Color);
+        Assert.Equal(ownSun.Color, sceneSun.Color);
         Assert.True(sceneSun.Transform.Forward.Y < -0.1f, "the sun shines down");
+        // By day the palette gives fog and horizon (a level may tint its sun, for a dawn say); a night level trades
+        // them for a darker sky than the day's.
+        if (template.GetComponent<NightScope>() == null)
+            Assert.Equal((palette.Fog, palette.Sky), (look.FogColor, look.SkyHorizonColor));
+        else
+            Assert.True(Luma(look.SkyHorizonColor) < Luma(palette.Sky) * 0.5f && Luma(look.AmbientColor) < Luma(palette.Ambient),
+                "the night is no darker than the day");
     }
+
+    static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
 
     [Theory, MemberData(nameof(AllLevels))]
     public void A_level_plays_wave_by_wave_to_a_win(int level)

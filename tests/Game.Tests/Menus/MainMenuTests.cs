@@ -151,15 +151,16 @@ public class MainMenuTests
         Assert.Equal(start, list.AnchoredPosition);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_level_without_a_mission_yet_says_so_and_does_not_start()
     {
         int unbuilt = Brindlecrest.Content.Levels.Count + 1;
+        Skip.If(unbuilt > 20, "every card of the level list has its mission");
         var m = Returning(unbuilt);
         m.Key(Key.P);
-        // The cards of a page answer the keys 1 to 9 and 0; the list opens on the page of the newest level.
-        int card = (unbuilt - 1) % 10; // ten cards a page
-        m.Key(Key.D0 + (card + 1) % 10);
+        // Its card may be on the second page, out of the keys' reach: pressed as its button.
+        m.World.Find("level_" + unbuilt.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GetComponent<Button>()!.Click();
+        m.Host.Step(2);
         Assert.Equal("level_selection_panel", OpenPanel(m));
         var notice = m.World.Find("level_notice")!.GetComponent<Label>()!;
         Assert.Contains(unbuilt.ToString(System.Globalization.CultureInfo.InvariantCulture), notice.Text, StringComparison.Ordinal);

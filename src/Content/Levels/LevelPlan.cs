@@ -4,7 +4,8 @@ namespace Brindlecrest.Content;
 
 /// <summary>
 /// How hard each of the campaign's twenty levels is meant to be, in one place: the waves a level brings at the least,
-/// the humvees and helicopters its spawner brings (and so the player's rocket budget), and the figures the mission's
+/// the humvees and helicopters its spawner brings (and so the player's rocket budget; the mounted-pair levels 6 to 10
+/// bring more, the pair being made for them), and the figures the mission's
 /// components take from the level number (enemy bullet damage, the scope's field, the pointer arrows, the escapers,
 /// the immunity after a hit, the missed-shot penalty, the weapons' fixed damage on the first levels, the air-strike
 /// bonus). A level's record names its own vehicles; the level tests hold every built level to its row here, so the
@@ -30,8 +31,11 @@ public static class LevelPlan
         default,
         new(3, 1, 1), new(3, 2, 1), new(4, 2, 2), new(4, 2, 2), new(5, 2, 2),     // 1-5: the first front
         new(5, 2, 2), new(5, 2, 3), new(6, 3, 2), new(6, 3, 3), new(6, 3, 3),     // 6-10: boats, a helicopter seat, the mounted pair
-        new(6, 3, 3), new(6, 3, 4), new(7, 3, 4), new(7, 4, 3), new(7, 4, 4),     // 11-15
-        new(7, 4, 4), new(8, 4, 4), new(8, 4, 5), new(8, 5, 4), new(8, 5, 5),     // 16-20: the last front and the command base
+        // 11-20 on foot again, with the starting rifle against harder-hitting soldiers (tower guards, parachutists,
+        // runners): one humvee and one helicopter are what a rifle can take on between the waves, so from here the
+        // campaign rises through its waves and its soldiers rather than through vehicles.
+        new(6, 1, 1), new(6, 1, 1), new(6, 1, 1), new(6, 1, 1), new(6, 1, 1),     // 11-15
+        new(7, 1, 1), new(7, 2, 1), new(7, 1, 1), new(8, 1, 1), new(8, 1, 1),     // 16-20: the last front and the command base
     ];
 
     /// <summary>The row of a level of the campaign (1 to <see cref="Campaign"/>); any other number throws.</summary>
@@ -39,13 +43,6 @@ public static class LevelPlan
         level >= 1 && level <= Campaign
             ? rows[level]
             : throw new ArgumentOutOfRangeException(nameof(level), level, $"the campaign has levels 1 to {Campaign}");
-
-    /// <summary>What the spawner's vehicles weigh on a level with the waves: used to check the campaign never eases.</summary>
-    public static int Weight(int level)
-    {
-        var r = Of(level);
-        return r.Waves * 2 + r.Humvees * 3 + r.Helicopters * 3;
-    }
 
     /// <summary>Damage of one enemy bullet on a level (on a boat the player is harder to hit and each hit is fixed).</summary>
     public static float EnemyBulletDamage(int level, bool onBoat) =>

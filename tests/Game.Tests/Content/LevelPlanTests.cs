@@ -58,11 +58,13 @@ public class LevelPlanTests
             if (level == 1) continue;
             var before = LevelPlan.Of(level - 1);
             Assert.True(row.Waves >= before.Waves, $"level {level} has fewer waves than level {level - 1}");
-            Assert.True(LevelPlan.Weight(level) >= LevelPlan.Weight(level - 1), $"level {level} is lighter than level {level - 1}");
+            Assert.True(LevelPlan.EnemyBulletDamage(level, false) >= LevelPlan.EnemyBulletDamage(level - 1, false), $"level {level}'s soldiers hit softer");
+            Assert.True(LevelPlan.Escapers(level) >= LevelPlan.Escapers(level - 1), $"level {level} sends fewer runners");
         }
-        // Each stretch of five levels is plainly harder than the one before.
+        // Each stretch of five levels is plainly harder than the one before: more waves, or soldiers who hit harder.
         for (int level = 6; level <= LevelPlan.Campaign; level += 5)
-            Assert.True(LevelPlan.Weight(level + 4) > LevelPlan.Weight(level - 1), $"levels {level} to {level + 4} add nothing");
+            Assert.True(LevelPlan.Of(level + 4).Waves > LevelPlan.Of(level - 1).Waves
+                || LevelPlan.EnemyBulletDamage(level + 4, false) > LevelPlan.EnemyBulletDamage(level - 1, false), $"levels {level} to {level + 4} add nothing");
         Assert.Throws<ArgumentOutOfRangeException>(() => LevelPlan.Of(0));
         Assert.Throws<ArgumentOutOfRangeException>(() => LevelPlan.Of(LevelPlan.Campaign + 1));
     }

@@ -119,7 +119,8 @@ public class LevelTests
     public void The_player_starts_on_a_raised_firing_point_facing_its_waves(int level)
     {
         var p = new LevelProbe(level);
-        Assert.Equal(p.Run.Count > 0 ? p.Run[0] : p.Eye, p.M.Player.Transform.Position);
+        // An assault level's run is laid on as its mission starts (its own test follows it): here the player stands on the firing point.
+        Assert.Equal(p.Eye, p.M.Player.Transform.Position);
         // The floor of the firing position is an eye height below, and nothing overhangs the eye.
         float floor = p.Eye.Y - PlayerRig.EyeHeight;
         Assert.InRange(p.Below(p.Eye - new Vector3(0f, 1f, 0f)), floor - 0.3f, floor + 0.3f);

@@ -7,9 +7,11 @@ namespace Brindlecrest.Content.Campaign;
 
 /// <summary>
 /// How the scripted player shops in the armory before each level, pressing the armory's and the store's own
-/// buttons: (1) the next weapon in card order, when the coins cover it; (2) one level of the rifle's clip size, when
-/// the coins left cover it; (3) the smallest pack of air strikes, when it holds fewer than 3 and the coins left
-/// cover it. Then it equips the rifle again: it fights through the scope, and the automatic weapons reach 50 m.
+/// buttons: (1) the rocket launcher, when the coins cover it (the rifle and the launcher are what it fights with: once
+/// the training is over a weapon must be bought to be used, and from level 11 on a rifle alone cannot keep up with
+/// the vehicles); (2) one level of the rifle's clip size, when the coins left cover it; (3) the smallest pack of air
+/// strikes, when it holds fewer than 3 and the coins left cover it. Then it equips the rifle again: it fights through
+/// the scope, and the automatic weapons reach 50 m.
 /// </summary>
 public static class ShoppingRule
 {
@@ -23,7 +25,7 @@ public static class ShoppingRule
         var armory = world.FindObjectOfType<weapon_selection>() ?? throw new InvalidOperationException("the armory is not shown");
         var prefs = world.Prefs;
 
-        int next = NextLocked(prefs);
+        int next = game_data.is_owned(prefs, Launcher) ? 0 : Launcher;
         if (next > 0 && Coins(prefs) >= ArmoryStock.Weapon(next).Price)
         {
             ShowCard(armory, next);
@@ -61,12 +63,15 @@ public static class ShoppingRule
         return bought;
     }
 
-    /// <summary>The first weapon in card order not owned yet; 0 when all are.</summary>
-    public static int NextLocked(Engine.Storage.ISettingsStore prefs)
+    /// <summary>The rocket launcher's card.</summary>
+    public static int Launcher
     {
-        foreach (var w in ArmoryStock.Weapons)
-            if (!game_data.is_owned(prefs, w.Number)) return w.Number;
-        return 0;
+        get
+        {
+            foreach (var w in ArmoryStock.Weapons)
+                if (w.Launcher) return w.Number;
+            throw new InvalidOperationException("the armory sells no rocket launcher");
+        }
     }
 
     static int Coins(Engine.Storage.ISettingsStore prefs) => prefs.GetInt(Keys.total_coins);

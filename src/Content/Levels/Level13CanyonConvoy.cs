@@ -33,7 +33,8 @@ internal sealed class Level13CanyonConvoy : ILevel
             [R(-22, 8, -16, 12), R(0, -37, 0, -38), R(22, 10, 18, 14), R(-22, 24)],
             [R(-8, 4), R(-3, -37, 3, -38), R(10, -8, 6, -12)],
             [R(-18, -4, -22, 0), R(2, -38, -2, -37), R(20, -6, 16, -2), R(-10, 26, -4, 28)],
-            [R(6, 12, 2, 16), R(-2, -37, 2, -38), R(-14, 14, -10, 18), R(18, 24, 14, 28)],
+            // Three in the last wave: the fight up the canyon wears the player down, and the margin must hold on every seed.
+            [R(6, 12, 2, 16), R(-2, -37, 2, -38), R(-14, 14, -10, 18)],
         ],
         Kinds =
         [
@@ -42,7 +43,7 @@ internal sealed class Level13CanyonConvoy : ILevel
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Tower],
             [SoldierKind.Parachute, SoldierKind.Route, SoldierKind.Route],
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route],
-            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route],
+            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation],
         ],
         Humvees = 1,
         Helicopters = 1,

@@ -24,10 +24,10 @@ public class CampaignTests
         var bought = levels.SelectMany(l => l.Bought).ToList();
         Assert.Contains("rifle clip size 2", bought);
         Assert.Contains(ArmoryStock.AirStrikes[0].Items + " air strikes", bought);
-        // Weapons are bought in card order: the owned ones are the first cards.
+        // The launcher is the one weapon it buys, before the levels whose vehicles a rifle alone cannot keep up with.
         var prefs = host.World.Prefs;
-        var owned = ArmoryStock.Weapons.Select(w => game_data.is_owned(prefs, w.Number)).ToList();
-        Assert.Equal(owned.OrderByDescending(o => o).ToList(), owned);
+        Assert.Equal([true, false, false, true], ArmoryStock.Weapons.Select(w => game_data.is_owned(prefs, w.Number)));
+        Assert.Contains(levels, l => l.Level <= 10 && l.Bought.Contains("rocket launcher"));
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(levels.Count + 1, lines.Length);

@@ -66,11 +66,11 @@ public class AutoplayTests
         WholeMission.AssertCleanLog(host.World.Log);
     }
 
-    /// <summary>The first level, every level with a mechanism of its own, and the levels up to 15 (16 to 20 have their own test).</summary>
+    /// <summary>Levels 1 to 15 (16 to 20 have their own test).</summary>
     public static TheoryData<int> IdleLevels()
     {
-        var data = new TheoryData<int> { 1 };
-        for (int level = 6; level <= Math.Min(15, Brindlecrest.Content.Levels.Count); level++) data.Add(level);
+        var data = new TheoryData<int>();
+        for (int level = 1; level <= Math.Min(15, Brindlecrest.Content.Levels.Count); level++) data.Add(level);
         return data;
     }
 

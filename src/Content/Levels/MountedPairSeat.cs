@@ -20,5 +20,7 @@ public sealed class MountedPairSeat : Behaviour
         var hud = gui?.hud_canvas?.Transform ?? FindWithTag(GameTags.ingamegui)?.Transform;
         if (player == null || hud == null || player.Transform.FindDeep(PlayerRig.MainCameraName) == null) return;
         mount = RangeMountedPair.Build<weapon_mount>(World.Create, player, hud);
+        // The pair's switch takes the air-strike control here; the HUD's AIR STRIKE button still calls the jet by hand.
+        if (hud.FindDeep("air strike")?.SceneObject.GetComponent<action_key>() is { } strike) strike.muted = true;
     }
 }

@@ -13,6 +13,11 @@ public class action_key : Behaviour
 {
     public GameAction action;
     public Button? button;
+    /// <summary>
+    /// The action's controls belong to something else on this level (where the mounted pair is, its switch takes the
+    /// air-strike control): the button is then pressed by hand only and shows no key.
+    /// </summary>
+    public bool muted;
 
     [NoCopy] ControlBindings? bindings;
     [NoCopy] int revision = -1;
@@ -29,6 +34,13 @@ public class action_key : Behaviour
     {
         if (button == null || button.IsDestroyed || bindings == null) return;
         var input = World.GetSystem<InputSystem>();
+        if (muted)
+        {
+            button.Shortcut = Key.None;
+            button.CapText = "";
+            revision = -1;
+            return;
+        }
         Refresh(input);
         if (!button.CanBePressed) return;
         // The shortcut key clicks through the key bindings already; the rest is ours.

@@ -58,7 +58,9 @@ public partial class ScriptedPlayer
         {
             strike_called = true;
             Release(input);
-            input.InjectKeyTap(World.GetSystem<ControlBindings>().FirstKey(GameAction.AirStrike));
+            // Where the mounted pair is, its switch has the air-strike key: the HUD's button is pressed instead.
+            if (FindObjectOfType<weapon_mount>() != null) gui!.air_strike_pressed();
+            else input.InjectKeyTap(World.GetSystem<ControlBindings>().FirstKey(GameAction.AirStrike));
             return true;
         }
         if (guns == null || Time.RealtimeSinceStartup < next_switch) return false;

@@ -58,6 +58,32 @@ public class LevelMechanismTests
     }
 
     [Fact]
+    public void Where_the_pair_is_the_air_strike_key_switches_it_and_the_huds_button_still_calls_the_jet()
+    {
+        var host = Started(FirstLevelWith<MountedPairSeat>());
+        var w = host.World;
+        var input = w.GetSystem<InputSystem>();
+        var mount = w.FindObjectOfType<weapon_mount>(includeInactive: true)!;
+        var gui = w.FindWithTag(GameTags.ingamegui)!.GetComponent<InGameGUI>()!;
+        int strikes = gui.total_air_strikes;
+        Assert.True(strikes > 0);
+        input.InjectKeyTap(mount.key);
+        host.Step(3);
+        var pair = w.FindObjectOfType<WeaponController>()!;
+        int before = pair.CurrentWeapon;
+
+        input.InjectKeyTap(w.GetSystem<ControlBindings>().FirstKey(GameAction.AirStrike));
+        host.Step(3);
+        Assert.NotEqual(before, pair.CurrentWeapon);
+        Assert.Equal(strikes, gui.total_air_strikes);
+
+        gui.air_strike_pressed();
+        host.Step(3);
+        Assert.Equal(strikes - 1, gui.total_air_strikes);
+        WholeMission.AssertCleanLog(w.Log);
+    }
+
+    [Fact]
     public void On_a_boat_every_enemy_round_is_a_boats_aimed_round_the_player()
     {
         int level = FirstLevelWith<BoatDeck>();

@@ -30,7 +30,7 @@ internal sealed class Level13CanyonConvoy : ILevel
         [
             [R(-3, -38, 3, -37), R(-16, -10, -10, -14), R(12, 4, 18, 0), R(-6, 20, 0, 24)],
             [R(-20, -24, -16, -28), R(3, -37, -3, -38), R(16, -20, 20, -24), R(8, 22, 14, 26)],
-            [R(-22, 8, -16, 12), R(0, -37, 0, -38), R(22, 10, 18, 14), R(-22, 24)],
+            [R(-22, 8, -16, 12), R(0, -37, 0, -38), R(22, 10, 18, 14)],
             [R(-8, 4), R(-3, -37, 3, -38), R(10, -8, 6, -12)],
             [R(-18, -4, -22, 0), R(2, -38, -2, -37), R(20, -6, 16, -2), R(-10, 26, -4, 28)],
             // Three in the last wave: the fight up the canyon wears the player down, and the margin must hold on every seed.
@@ -40,7 +40,7 @@ internal sealed class Level13CanyonConvoy : ILevel
         [
             [],
             [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route],
-            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Tower],
+            [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation],
             [SoldierKind.Parachute, SoldierKind.Route, SoldierKind.Route],
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route],
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation],

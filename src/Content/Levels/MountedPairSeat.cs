@@ -1,5 +1,6 @@
 using Brindlecrest.Content.Player;
 using Brindlecrest.Engine;
+using Brindlecrest.Engine.Input;
 using Brindlecrest.Game;
 
 namespace Brindlecrest.Content;
@@ -21,6 +22,7 @@ public sealed class MountedPairSeat : Behaviour
         if (player == null || hud == null || player.Transform.FindDeep(PlayerRig.MainCameraName) == null) return;
         mount = RangeMountedPair.Build<weapon_mount>(World.Create, player, hud);
         // The pair's switch takes the air-strike control here; the HUD's AIR STRIKE button still calls the jet by hand.
-        if (hud.FindDeep("air strike")?.SceneObject.GetComponent<action_key>() is { } strike) strike.muted = true;
+        foreach (var key in hud.SceneObject.GetComponentsInChildren<action_key>(includeInactive: true))
+            if (key.action == GameAction.AirStrike) key.muted = true;
     }
 }

@@ -21,7 +21,6 @@ public sealed class World
     public World(ISettingsStore? prefs = null, ulong seed = 12345)
     {
         Time = new GameClock();
-        Seed = seed;
         Random = new Rng(seed);
         Log = new Log();
         Prefs = prefs ?? new MemorySettingsStore();
@@ -39,8 +38,6 @@ public sealed class World
 
     public GameClock Time { get; }
     public Rng Random { get; }
-    /// <summary>The seed the run started from (what <see cref="Random"/> was first seeded with).</summary>
-    public ulong Seed { get; }
     public Log Log { get; }
     public ISettingsStore Prefs { get; set; }
     public SceneManager Scenes { get; }

@@ -22,6 +22,7 @@ public class action_key : Behaviour
     [NoCopy] ControlBindings? bindings;
     [NoCopy] int revision = -1;
     [NoCopy] InputDevice device = (InputDevice)(-1);
+    [NoCopy] bool applied_mute;
 
     protected override void Start()
     {
@@ -34,15 +35,8 @@ public class action_key : Behaviour
     {
         if (button == null || button.IsDestroyed || bindings == null) return;
         var input = World.GetSystem<InputSystem>();
-        if (muted)
-        {
-            button.Shortcut = Key.None;
-            button.CapText = "";
-            revision = -1;
-            return;
-        }
         Refresh(input);
-        if (!button.CanBePressed) return;
+        if (muted || !button.CanBePressed) return;
         // The shortcut key clicks through the key bindings already; the rest is ours.
         if (Other(input, BindingSlot.Primary) || Other(input, BindingSlot.Secondary) || Other(input, BindingSlot.Pad)) button.Click();
     }
@@ -56,9 +50,16 @@ public class action_key : Behaviour
     void Refresh(InputSystem input)
     {
         if (button == null || bindings == null) return;
-        if (revision == bindings.Revision && device == input.LastDevice) return;
+        if (revision == bindings.Revision && device == input.LastDevice && applied_mute == muted) return;
         revision = bindings.Revision;
         device = input.LastDevice;
+        applied_mute = muted;
+        if (muted)
+        {
+            button.Shortcut = Key.None;
+            button.CapText = "";
+            return;
+        }
         button.Shortcut = bindings.FirstKey(action);
         var shown = bindings.CapBinding(action, device);
         button.CapText = shown.Kind == BindingKind.Key && shown.Key == button.Shortcut ? null : shown.Cap;

@@ -23,6 +23,7 @@ public static class LevelPreviewScene
         var level = Levels.Get(ReadLevel(scene.World.Log));
         var template = Levels.Template(level.Number);
         var (position, rotation) = Levels.Placements()[level.Number];
+        GameManager.level_no = level.Number; // what the level's soldiers read, as in its mission (no arrows past level 9)
 
         // The stand-in player first, as in the mission scene, so the level's start point finds it.
         var player = scene.Create("Player");
@@ -81,6 +82,7 @@ public static class LevelPreviewScene
         cam.FieldOfView = preview.FieldOfView;
         cam.NearClipPlane = 0.1f;
         cam.FarClipPlane = 900f;
+        cam.CullingMask = Player.PlayerRig.WorldMask; // as the player sees it: no minimap marks under the wave soldiers
     }
 
     static void AddSoldiers(Scene scene, SceneObject env)

@@ -74,9 +74,9 @@ internal static class FinalKillTemplate
         camera.FieldOfView = 38f;
         camera.NearClipPlane = 0.005f;
         camera.FarClipPlane = 1500f;
-        // Over everything the player's own cameras draw, the weapon left out.
+        // Over everything the player's own cameras draw, the weapon and the minimap marks left out, its bullet in.
         camera.Depth = 5f;
-        camera.CullingMask = ~(1 << PlayerRig.WeaponLayer);
+        camera.CullingMask = PlayerRig.WorldMask | (1 << PlayerRig.KillCamLayer);
         var clips = cam.AddComponent<AnimationPlayer>();
         clips.PlayAutomatically = false;
         clips.AddClip(CameraClip());

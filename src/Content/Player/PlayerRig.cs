@@ -23,6 +23,8 @@ public static class PlayerRig
     public const int KillCamLayer = 9;
     /// <summary>What only the minimap camera draws (the soldiers' marks).</summary>
     public const int MinimapLayer = 10;
+    /// <summary>What a camera showing the world draws: everything but the weapons, the final-kill bullet and the minimap marks.</summary>
+    public const int WorldMask = ~((1 << WeaponLayer) | (1 << KillCamLayer) | (1 << MinimapLayer));
 
     public const int SniperRifle = 0, AutomaticRifle = 1, MachineGun = 2, RocketLauncher = 3;
 
@@ -95,7 +97,6 @@ public static class PlayerRig
         var rigObj = Child(root, RigName);
         var rig = rigObj.AddComponent<FPSController>();
 
-        int worldMask = ~((1 << WeaponLayer) | (1 << KillCamLayer) | (1 << MinimapLayer));
         var camObj = Child(rigObj, MainCameraName);
         camObj.Tag = GameTags.MainCamera;
         camObj.AddComponent<play_fx>().click_sound = SoundKit.UiClick();
@@ -103,7 +104,7 @@ public static class PlayerRig
         main.FieldOfView = FieldOfView;
         main.NearClipPlane = 0.05f;
         main.FarClipPlane = 1500f;
-        main.CullingMask = worldMask;
+        main.CullingMask = WorldMask;
 
         var scopeObj = Child(camObj, ScopeCameraName);
         var scope = scopeObj.AddComponent<Camera>();
@@ -112,7 +113,7 @@ public static class PlayerRig
         scope.NearClipPlane = 0.3f;
         scope.FarClipPlane = 1500f;
         scope.Depth = -1f;
-        scope.CullingMask = worldMask;
+        scope.CullingMask = WorldMask;
         scope.TargetTexture = new RenderTexture(ScopePictureSize, ScopePictureSize, "scope picture");
         var scopeLook = scopeObj.AddComponent<MouseLook>();
         scopeLook.is_scope_script = true;
@@ -151,7 +152,7 @@ public static class PlayerRig
         var links = new RigLinks
         {
             MainCamera = main, ScopeCamera = scope, MainLook = look, ScopeLook = scopeLook, WeaponView = viewObj, RunPoint = run,
-            Hud = hud, WorldMask = worldMask,
+            Hud = hud, WorldMask = WorldMask,
         };
         handler.Guns.AddRange(WeaponRigs.Build(camObj.Transform, links));
 

@@ -33,6 +33,7 @@ public class LevelTests
     public static TheoryData<string?, int, bool> PreviewChoices => new()
     {
         { "3", 3, false },
+        { "12", 12, false },
         { null, 1, false },
         { "banana", 1, true },
         { (Levels.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 1, true },
@@ -81,6 +82,8 @@ public class LevelTests
             var start = env.GetComponent<array_start_pos>()!;
             var camera = w.FindWithTag(GameTags.MainCamera)!;
             Assert.Equal(start.player_start_pos!.Position, camera.Transform.Position);
+            Assert.Equal(PlayerRig.WorldMask, camera.GetComponent<Camera>()!.CullingMask);
+            Assert.Equal(shown, GameManager.level_no);
             int spawns = env.GetComponent<Wave_manager>()!.wave.Sum(c => c.GetComponent<ThisPositionPoints>()!.positionPoints.Count);
             Assert.Equal(spawns, w.Find("preview soldiers")!.Transform.ChildCount);
             Assert.Equal(complains, w.Log.Contains(LevelPreviewScene.LevelVariable));

@@ -108,6 +108,27 @@ public class PlayerRigTests
         Assert.Same(f.Gun.SceneObject, w.FindWithTag(GameTags.gun));
     }
 
+    // The minimap's marks are flat red discs under every soldier: only the minimap camera may draw them.
+    [Fact]
+    public void Only_the_minimap_camera_draws_the_minimap_marks_and_only_the_final_kill_camera_its_bullet()
+    {
+        var f = new RigFixture(Near);
+        var main = f.W.FindWithTag(GameTags.MainCamera)!.GetComponent<Camera>()!;
+        var ride = f.Gun.golden_bullet_obj!.GetComponentInChildren<Camera>(includeInactive: true)!;
+        (Camera camera, bool weapon, bool killCam, bool marks)[] cases =
+        [
+            (main, false, false, false),
+            (f.Gun.scope_camera!, false, false, false),
+            (ride, false, true, false),
+        ];
+        foreach (var (camera, weapon, killCam, marks) in cases)
+        {
+            Assert.Equal(weapon, (camera.CullingMask & (1 << PlayerRig.WeaponLayer)) != 0);
+            Assert.Equal(killCam, (camera.CullingMask & (1 << PlayerRig.KillCamLayer)) != 0);
+            Assert.Equal(marks, (camera.CullingMask & (1 << PlayerRig.MinimapLayer)) != 0);
+        }
+    }
+
     [Fact]
     public void A_shot_at_a_targets_head_counts_a_head_shot_and_drops_it()
     {

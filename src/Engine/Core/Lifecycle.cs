@@ -62,7 +62,7 @@ internal sealed class Lifecycle
     public void Activate(Component c)
     {
         if (c is not Behaviour b || b.IsDestroyed) return;
-        var info = TypeInfoCache.Get(b.GetType());
+        var info = b.TypeInfo;
         if (!b.awoken)
         {
             b.awoken = true;
@@ -87,7 +87,7 @@ internal sealed class Lifecycle
         if (!b.enabledActive) return;
         b.enabledActive = false;
         RemoveFromLists(b);
-        if (TypeInfoCache.Get(b.GetType()).HasOnDisable) Call(b, static x => x.RunOnDisable(), "OnDisable");
+        if (b.TypeInfo.HasOnDisable) Call(b, static x => x.RunOnDisable(), "OnDisable");
     }
 
     public void Destroyed(Component c)
@@ -101,7 +101,7 @@ internal sealed class Lifecycle
 
     void AddToLists(Behaviour b)
     {
-        var info = TypeInfoCache.Get(b.GetType());
+        var info = b.TypeInfo;
         if (info.HasUpdate) b.updateSlot = UpdateList.Add(b);
         if (info.HasLateUpdate) b.lateSlot = LateList.Add(b);
         if (info.HasFixedUpdate) b.fixedSlot = FixedList.Add(b);
@@ -125,7 +125,7 @@ internal sealed class Lifecycle
             {
                 if (b.started || !b.enabledActive || b.IsDestroyed) continue;
                 b.started = true;
-                if (TypeInfoCache.Get(b.GetType()).HasStart) Call(b, static x => x.RunStart(), "Start");
+                if (b.TypeInfo.HasStart) Call(b, static x => x.RunStart(), "Start");
                 if (b.enabledActive && b.updateSlot < 0 && b.lateSlot < 0 && b.fixedSlot < 0) AddToLists(b);
             }
             startBatch.Clear();

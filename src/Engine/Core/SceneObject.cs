@@ -19,6 +19,7 @@ public sealed class SceneObject
     internal bool pendingDestroy;
     /// <summary>Where the tag index keeps this object while it is active.</summary>
     internal int tagSlot = -1;
+    internal TagIndex.Bucket? tagBucket;
 
     public SceneObject(string name = "Object")
     {

@@ -10,31 +10,174 @@ public sealed class TemplateCopy
 {
     readonly CloneMap map;
     readonly List<SceneObject> strays = new();
+    // The copy's objects beside the template's, parents before children, each with its range of components: laid
+    // out once when the copy is made, so a reset walks two arrays instead of looking every part up in the map.
+    readonly Node[] nodes;
+    readonly Part[] parts;
+
+    struct Node
+    {
+        public SceneObject From, To;
+        /// <summary>The parent's node, or -1 for the root.</summary>
+        public int Parent;
+        /// <summary>The template object's component version and child count when the copy was made.</summary>
+        public int Version, TemplateChildren;
+        /// <summary>Children that were copied: the copy's own children, when nothing was hung on it.</summary>
+        public int Kids;
+        public int FirstPart, PartEnd;
+    }
+
+    struct Part
+    {
+        public Component From, To;
+        public TemplateReset.TypeReset Reset;
+    }
 
     internal TemplateCopy(SceneObject template, SceneObject root, CloneMap map)
     {
         Template = template;
         Root = root;
         this.map = map;
+        var nodeList = new List<Node>();
+        var partList = new List<Part>();
+        // The first reuse of a kind must not pay for building its reset: every type's is built here.
+        Lay(template, -1, nodeList, partList);
+        nodes = nodeList.ToArray();
+        parts = partList.ToArray();
     }
 
     public SceneObject Template { get; }
     public SceneObject Root { get; }
 
+    void Lay(SceneObject from, int parent, List<Node> nodeList, List<Part> partList)
+    {
+        int index = nodeList.Count;
+        var node = new Node
+        {
+            From = from,
+            To = (SceneObject)map.Map(from)!,
+            Parent = parent,
+            Version = from.componentsVersion,
+            TemplateChildren = from.Transform.ChildCount,
+            FirstPart = partList.Count,
+        };
+        var comps = from.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsDestroyed && map.Map(c) is Component to && to != c)
+                partList.Add(new Part { From = c, To = to, Reset = TemplateReset.For(c.GetType()) });
+        }
+        node.PartEnd = partList.Count;
+        nodeList.Add(node);
+        var kids = from.Transform.ChildList;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var k = kids[i].SceneObject;
+            if (k.IsDestroyed || map.Map(k) == k) continue;
+            node.Kids++;
+            Lay(k, index, nodeList, partList);
+        }
+        nodeList[index] = node;
+    }
+
     /// <summary>
     /// Puts the (inactive) copy back to how the template would make it: every field, flag, tag and local pose, and its
     /// behaviours see Awake, OnEnable and Start again when it next goes live. Objects hung on it meanwhile are set loose
     /// as roots where they are. False, and nothing changed, when the copy lost an object or a component since it was
-    /// made: it cannot be reused.
+    /// made (or its template gained or lost one): it cannot be reused.
     /// </summary>
     public bool Reset()
     {
         if (Root.ActiveInHierarchy) throw new InvalidOperationException($"'{Root.Name}' is reset while live; deactivate it first");
         strays.Clear();
-        if (!TemplateReset.Reset(Root, Template, map, strays)) return false;
+        if (!TemplateUnchanged() || !Reclaim() || !Matches()) return false;
+        ResetParts();
         for (int i = 0; i < strays.Count; i++) strays[i].Transform.SetParent(null, worldPositionStays: true);
         strays.Clear();
         return true;
+    }
+
+    /// <summary>The template is as it was when the copy was made (templates are built once and then only read).</summary>
+    bool TemplateUnchanged()
+    {
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            ref readonly var n = ref nodes[i];
+            var t = n.From;
+            if (t.IsDestroyed || t.componentsVersion != n.Version || t.Transform.ChildCount != n.TemplateChildren) return false;
+            if (n.Parent >= 0 && t.Transform.Parent != nodes[n.Parent].From.Transform) return false;
+        }
+        for (int i = 0; i < parts.Length; i++)
+            if (parts[i].From.IsDestroyed) return false;
+        return true;
+    }
+
+    /// <summary>Parts of the copy that were set loose while it lived (a launched bullet's barrel) come home first.</summary>
+    bool Reclaim()
+    {
+        if (Root.IsDestroyed) return false;
+        for (int i = 1; i < nodes.Length; i++)
+        {
+            var mine = nodes[i].To;
+            if (mine.IsDestroyed) return false;
+            var home = nodes[nodes[i].Parent].To.Transform;
+            if (mine.Transform.Parent != home) mine.Transform.SetParent(home, worldPositionStays: false);
+        }
+        return true;
+    }
+
+    bool Matches()
+    {
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            ref readonly var n = ref nodes[i];
+            var mine = n.To;
+            if (mine.IsDestroyed) return false;
+            if (n.Parent >= 0 && mine.Transform.Parent != nodes[n.Parent].To.Transform) return false;
+            for (int p = n.FirstPart; p < n.PartEnd; p++)
+            {
+                var c = parts[p].To;
+                if (c.IsDestroyed || c.SceneObject != mine) return false;
+            }
+        }
+        return true;
+    }
+
+    void ResetParts()
+    {
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            ref readonly var n = ref nodes[i];
+            var copy = n.To;
+            var template = n.From;
+            // Whatever was hung on the copy while it lived (a bullet hole, a rider) is not part of it: set it loose.
+            var own = copy.Transform.ChildList;
+            if (own.Count != n.Kids)
+                for (int k = own.Count - 1; k >= 0; k--)
+                    if (!map.IsCopy(own[k].SceneObject)) strays.Add(own[k].SceneObject);
+
+            if (copy.Transform.Parent != null) copy.Transform.CopyLocalFrom(template.Transform);
+            copy.Layer = template.Layer;
+            copy.Tag = template.Tag;
+            if (copy.ActiveSelf != template.ActiveSelf && copy.Transform.Parent != null) copy.SetActive(template.ActiveSelf);
+
+            for (int p = n.FirstPart; p < n.PartEnd; p++)
+            {
+                ref readonly var part = ref parts[p];
+                var from = part.From;
+                var to = part.To;
+                part.Reset.Reset(from, to, map);
+                if (to is Behaviour b)
+                {
+                    b.SetEnabledSilently(from is Behaviour fb && fb.Enabled);
+                    b.World.Scheduler.ForgetOwner(b);
+                    b.awoken = false;
+                    b.started = false;
+                }
+                to.ResetForReuse(from);
+            }
+        }
     }
 
     /// <summary>Destroys the copy, with any of its parts that were set loose and live elsewhere.</summary>

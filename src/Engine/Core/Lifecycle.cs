@@ -76,8 +76,10 @@ internal sealed class Lifecycle
         b.enabledActive = true;
         if (info.HasOnEnable) Call(b, static x => x.RunOnEnable(), "OnEnable");
         if (!b.enabledActive) return;
-        if (!b.started) pendingStart.Add(b);
-        else AddToLists(b);
+        if (b.started) AddToLists(b);
+        // With no Start and no calls each frame there is nothing to wait for (a soldier's renderers and hit boxes).
+        else if (!info.HasStart && !info.HasUpdate && !info.HasLateUpdate && !info.HasFixedUpdate) b.started = true;
+        else pendingStart.Add(b);
     }
 
     public void Deactivate(Component c, bool objectDeactivated)

@@ -84,7 +84,9 @@ internal static class TemplateReset
         if (ft.IsArray) return f.IsInitOnly ? null : Expression.Assign(d, Expression.Call(Method(nameof(RefillArray), ft.GetElementType()!), d, s, map));
         if (ft.IsDefined(typeof(SerializableAttribute), false) && !f.IsInitOnly) return Boxed(f, src, dst, map);
         if (f.IsInitOnly) return null;
-        // Objects, transforms, components (or interfaces to them), assets and outside references.
+        // An asset (mesh, material, rig) is shared by every copy: nothing to look up.
+        if (NeverCopied(ft)) return Expression.Assign(d, s);
+        // Objects, transforms, components (or interfaces to them) and outside references.
         return Expression.Assign(d, Expression.Call(Method(nameof(Remap), ft), s, map));
     }
 
@@ -106,6 +108,13 @@ internal static class TemplateReset
         if (ft.IsArray) return Expression.Assign(d, Expression.Call(Method(nameof(FreshArray), ft.GetElementType()!), d, p));
         return Expression.Assign(d, p);
     }
+
+    /// <summary>A sealed type the copier never makes a copy of (it shares it): no map can hold one as a key.</summary>
+    static bool NeverCopied(Type t) =>
+        t.IsSealed && !t.IsArray && !t.IsGenericType && !typeof(Delegate).IsAssignableFrom(t)
+        && !typeof(SceneObject).IsAssignableFrom(t) && !typeof(Transform).IsAssignableFrom(t) && !typeof(Component).IsAssignableFrom(t)
+        && !typeof(System.Collections.IEnumerable).IsAssignableFrom(t)
+        && !t.IsDefined(typeof(SerializableAttribute), false) && !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false);
 
     static bool IsPlain(Type t) => t.IsPrimitive || t.IsEnum || t == typeof(string) || Templates.IsPlainStruct(t);
 

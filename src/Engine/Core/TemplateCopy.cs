@@ -91,54 +91,36 @@ public sealed class TemplateCopy
     {
         if (Root.ActiveInHierarchy) throw new InvalidOperationException($"'{Root.Name}' is reset while live; deactivate it first");
         strays.Clear();
-        if (!TemplateUnchanged() || !Reclaim() || !Matches()) return false;
+        if (!Reclaim()) return false;
         ResetParts();
         for (int i = 0; i < strays.Count; i++) strays[i].Transform.SetParent(null, worldPositionStays: true);
         strays.Clear();
         return true;
     }
 
-    /// <summary>The template is as it was when the copy was made (templates are built once and then only read).</summary>
-    bool TemplateUnchanged()
+    /// <summary>
+    /// The template is as it was when the copy was made (templates are built once and then only read), and the copy
+    /// still has every object and component it was made with. Parts of the copy that were set loose while it lived
+    /// (a launched bullet's barrel) come home on the way.
+    /// </summary>
+    bool Reclaim()
     {
         for (int i = 0; i < nodes.Length; i++)
         {
             ref readonly var n = ref nodes[i];
             var t = n.From;
-            if (t.IsDestroyed || t.componentsVersion != n.Version || t.Transform.ChildCount != n.TemplateChildren) return false;
-            if (n.Parent >= 0 && t.Transform.Parent != nodes[n.Parent].From.Transform) return false;
-        }
-        for (int i = 0; i < parts.Length; i++)
-            if (parts[i].From.IsDestroyed) return false;
-        return true;
-    }
-
-    /// <summary>Parts of the copy that were set loose while it lived (a launched bullet's barrel) come home first.</summary>
-    bool Reclaim()
-    {
-        if (Root.IsDestroyed) return false;
-        for (int i = 1; i < nodes.Length; i++)
-        {
-            var mine = nodes[i].To;
-            if (mine.IsDestroyed) return false;
-            var home = nodes[nodes[i].Parent].To.Transform;
-            if (mine.Transform.Parent != home) mine.Transform.SetParent(home, worldPositionStays: false);
-        }
-        return true;
-    }
-
-    bool Matches()
-    {
-        for (int i = 0; i < nodes.Length; i++)
-        {
-            ref readonly var n = ref nodes[i];
             var mine = n.To;
-            if (mine.IsDestroyed) return false;
-            if (n.Parent >= 0 && mine.Transform.Parent != nodes[n.Parent].To.Transform) return false;
+            if (t.IsDestroyed || t.componentsVersion != n.Version || t.Transform.ChildCount != n.TemplateChildren || mine.IsDestroyed) return false;
+            if (n.Parent >= 0)
+            {
+                if (t.Transform.Parent != nodes[n.Parent].From.Transform) return false;
+                var home = nodes[n.Parent].To.Transform;
+                if (mine.Transform.Parent != home) mine.Transform.SetParent(home, worldPositionStays: false);
+            }
             for (int p = n.FirstPart; p < n.PartEnd; p++)
             {
-                var c = parts[p].To;
-                if (c.IsDestroyed || c.SceneObject != mine) return false;
+                ref readonly var part = ref parts[p];
+                if (part.From.IsDestroyed || part.To.IsDestroyed || part.To.SceneObject != mine) return false;
             }
         }
         return true;

@@ -95,7 +95,7 @@ public sealed class SceneObject
             world.TagIndex.Remove(this);
             for (int i = 0; i < components.Count; i++) world.Lifecycle.Deactivate(components[i], objectDeactivated: true);
         }
-        var kids = Transform.Children;
+        var kids = Transform.ChildList;
         for (int i = 0; i < kids.Count; i++) kids[i].SceneObject.RefreshActive();
     }
 

@@ -38,47 +38,58 @@ public sealed class TemplateCopy
         Template = template;
         Root = root;
         this.map = map;
-        var nodeList = new List<Node>();
-        var partList = new List<Part>();
+        int nodeCount = 0, partCount = 0;
+        Count(template, ref nodeCount, ref partCount);
+        nodes = new Node[nodeCount];
+        parts = new Part[partCount];
+        nodeCount = partCount = 0;
         // The first reuse of a kind must not pay for building its reset: every type's is built here.
-        Lay(template, -1, nodeList, partList);
-        nodes = nodeList.ToArray();
-        parts = partList.ToArray();
+        Lay(template, -1, ref nodeCount, ref partCount);
     }
 
     public SceneObject Template { get; }
     public SceneObject Root { get; }
 
-    void Lay(SceneObject from, int parent, List<Node> nodeList, List<Part> partList)
+    // What the copier copied: the parts of the template that were not destroyed.
+    bool Copied(object part) => map.TryGetCopy(part, out var mine) && mine != part;
+
+    void Count(SceneObject from, ref int nodeCount, ref int partCount)
     {
-        int index = nodeList.Count;
-        var node = new Node
-        {
-            From = from,
-            To = (SceneObject)map.Map(from)!,
-            Parent = parent,
-            Version = from.componentsVersion,
-            TemplateChildren = from.Transform.ChildCount,
-            FirstPart = partList.Count,
-        };
+        nodeCount++;
+        var comps = from.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (!comps[i].IsDestroyed && Copied(comps[i])) partCount++;
+        var kids = from.Transform.ChildList;
+        for (int i = 0; i < kids.Count; i++)
+            if (!kids[i].SceneObject.IsDestroyed && Copied(kids[i].SceneObject)) Count(kids[i].SceneObject, ref nodeCount, ref partCount);
+    }
+
+    void Lay(SceneObject from, int parent, ref int nodeCount, ref int partCount)
+    {
+        int index = nodeCount++;
+        ref var node = ref nodes[index];
+        node.From = from;
+        node.To = (SceneObject)map.Map(from)!;
+        node.Parent = parent;
+        node.Version = from.componentsVersion;
+        node.TemplateChildren = from.Transform.ChildCount;
+        node.FirstPart = partCount;
         var comps = from.components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (!c.IsDestroyed && map.Map(c) is Component to && to != c)
-                partList.Add(new Part { From = c, To = to, Reset = TemplateReset.For(c.GetType()) });
+            if (c.IsDestroyed || !Copied(c)) continue;
+            parts[partCount++] = new Part { From = c, To = (Component)map.Map(c)!, Reset = TemplateReset.For(c.GetType()) };
         }
-        node.PartEnd = partList.Count;
-        nodeList.Add(node);
+        node.PartEnd = partCount;
         var kids = from.Transform.ChildList;
         for (int i = 0; i < kids.Count; i++)
         {
             var k = kids[i].SceneObject;
-            if (k.IsDestroyed || map.Map(k) == k) continue;
-            node.Kids++;
-            Lay(k, index, nodeList, partList);
+            if (k.IsDestroyed || !Copied(k)) continue;
+            nodes[index].Kids++;
+            Lay(k, index, ref nodeCount, ref partCount);
         }
-        nodeList[index] = node;
     }
 
     /// <summary>

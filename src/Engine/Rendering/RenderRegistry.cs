@@ -11,8 +11,9 @@ public sealed class RenderRegistry : EngineSystem
     readonly List<Camera> cameras = new();
     readonly List<Light> lights = new();
     readonly List<IPoseSource> poseSources = new();
-    // Membership apart from the list, so a wave of soldiers coming up does not each walk every poser already up.
-    readonly HashSet<IPoseSource> posing = new(ReferenceEqualityComparer.Instance);
+    // Membership apart from the list, so a wave of soldiers coming up does not each walk every poser already up;
+    // sized ahead for a mission's soldiers, so it does not grow in the frame a wave comes up.
+    readonly HashSet<IPoseSource> posing = new(64, ReferenceEqualityComparer.Instance);
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;

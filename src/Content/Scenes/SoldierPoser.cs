@@ -19,9 +19,11 @@ public sealed class SoldierPoser : Behaviour, IPoseSource
     /// <summary>Steps of the walk cycle per second when no animator drives it; 0 holds the pose.</summary>
     public float WalkCyclesPerSecond;
 
-    // Kept by a pooled copy: they are sized to this soldier's own parts and found again on reuse.
+    // Kept by a pooled copy: they are sized to this soldier's own parts, and a copy handed out again finds its parts
+    // where it left them (the pool puts its tree back as the template has it), so it only checks them.
     [NoCopy, KeepOnReuse] Transform?[] parts = [];
     [NoCopy, KeepOnReuse] Quaternion[] a = [], b = [];
+    [NoCopy, KeepOnReuse] SoldierRig? partsOf;
     [NoCopy] Animator? animator;
     [NoCopy] SoldierRig? boundRig;
 
@@ -40,7 +42,21 @@ public sealed class SoldierPoser : Behaviour, IPoseSource
         if (parts.Length != n) parts = new Transform?[n];
         if (a.Length != n) a = new Quaternion[n];
         if (b.Length != n) b = new Quaternion[n];
+        if (partsOf == Rig && StillFound(Rig)) return;
         for (int i = 0; i < n; i++) parts[i] = Transform.FindDeep(Rig.Parts[i].Name);
+        partsOf = Rig;
+    }
+
+    // The rig's part names are unique, so a part of that name below this object is the one the search finds.
+    bool StillFound(SoldierRig rig)
+    {
+        var me = Transform;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var t = parts[i];
+            if (t == null || t == me || t.SceneObject.Name != rig.Parts[i].Name || !t.IsChildOf(me)) return false;
+        }
+        return true;
     }
 
     public void ApplyPose()

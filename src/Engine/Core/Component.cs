@@ -10,6 +10,7 @@ namespace Brindlecrest.Engine;
 public abstract class Component
 {
     SceneObject? owner;
+    TypeInfoCache? typeInfo;
 
     public SceneObject SceneObject
     {
@@ -21,6 +22,10 @@ public abstract class Component
     public string Tag { get => SceneObject.Tag; set => SceneObject.Tag = value; }
     public string Name => owner?.Name ?? GetType().Name;
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>What the engine knows of this component's type, looked up once per component rather than at every
+    /// lifecycle call (a pooled soldier's parts go through several each time it is handed out).</summary>
+    internal TypeInfoCache TypeInfo => typeInfo ??= TypeInfoCache.Get(GetType());
 
     /// <summary>The world this component lives in (the host's world for templates).</summary>
     public World World => owner?.World ?? World.Current;

@@ -62,7 +62,7 @@ internal sealed class Lifecycle
     public void Activate(Component c)
     {
         if (c is not Behaviour b || b.IsDestroyed) return;
-        var info = TypeInfoCache.Get(b.GetType());
+        var info = b.TypeInfo;
         if (!b.awoken)
         {
             b.awoken = true;
@@ -76,8 +76,10 @@ internal sealed class Lifecycle
         b.enabledActive = true;
         if (info.HasOnEnable) Call(b, static x => x.RunOnEnable(), "OnEnable");
         if (!b.enabledActive) return;
-        if (!b.started) pendingStart.Add(b);
-        else AddToLists(b);
+        if (b.started) AddToLists(b);
+        // With no Start and no calls each frame there is nothing to wait for (a soldier's renderers and hit boxes).
+        else if (!info.HasStart && !info.HasUpdate && !info.HasLateUpdate && !info.HasFixedUpdate) b.started = true;
+        else pendingStart.Add(b);
     }
 
     public void Deactivate(Component c, bool objectDeactivated)
@@ -87,7 +89,7 @@ internal sealed class Lifecycle
         if (!b.enabledActive) return;
         b.enabledActive = false;
         RemoveFromLists(b);
-        if (TypeInfoCache.Get(b.GetType()).HasOnDisable) Call(b, static x => x.RunOnDisable(), "OnDisable");
+        if (b.TypeInfo.HasOnDisable) Call(b, static x => x.RunOnDisable(), "OnDisable");
     }
 
     public void Destroyed(Component c)
@@ -101,7 +103,7 @@ internal sealed class Lifecycle
 
     void AddToLists(Behaviour b)
     {
-        var info = TypeInfoCache.Get(b.GetType());
+        var info = b.TypeInfo;
         if (info.HasUpdate) b.updateSlot = UpdateList.Add(b);
         if (info.HasLateUpdate) b.lateSlot = LateList.Add(b);
         if (info.HasFixedUpdate) b.fixedSlot = FixedList.Add(b);
@@ -125,7 +127,7 @@ internal sealed class Lifecycle
             {
                 if (b.started || !b.enabledActive || b.IsDestroyed) continue;
                 b.started = true;
-                if (TypeInfoCache.Get(b.GetType()).HasStart) Call(b, static x => x.RunStart(), "Start");
+                if (b.TypeInfo.HasStart) Call(b, static x => x.RunStart(), "Start");
                 if (b.enabledActive && b.updateSlot < 0 && b.lateSlot < 0 && b.fixedSlot < 0) AddToLists(b);
             }
             startBatch.Clear();

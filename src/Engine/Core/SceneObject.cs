@@ -19,6 +19,7 @@ public sealed class SceneObject
     internal bool pendingDestroy;
     /// <summary>Where the tag index keeps this object while it is active.</summary>
     internal int tagSlot = -1;
+    internal TagIndex.Bucket? tagBucket;
 
     public SceneObject(string name = "Object")
     {
@@ -94,7 +95,7 @@ public sealed class SceneObject
             world.TagIndex.Remove(this);
             for (int i = 0; i < components.Count; i++) world.Lifecycle.Deactivate(components[i], objectDeactivated: true);
         }
-        var kids = Transform.Children;
+        var kids = Transform.ChildList;
         for (int i = 0; i < kids.Count; i++) kids[i].SceneObject.RefreshActive();
     }
 

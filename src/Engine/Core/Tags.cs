@@ -14,17 +14,33 @@ public static class Tags
 /// </summary>
 internal sealed class TagIndex
 {
-    sealed class Bucket
+    internal sealed class Bucket(TagIndex owner, string tag)
     {
+        public readonly TagIndex Owner = owner;
+        public readonly string Tag = tag;
         public readonly List<SceneObject?> Items = new();
         public int Live;
     }
 
     readonly Dictionary<string, Bucket> byTag = new(StringComparer.Ordinal);
 
+    // An object remembers its bucket: switching the parts of a pooled copy on and off hashes no tag names.
+    Bucket? BucketOf(SceneObject obj, bool make)
+    {
+        var bucket = obj.tagBucket;
+        if (bucket != null && bucket.Owner == this && (ReferenceEquals(bucket.Tag, obj.Tag) || bucket.Tag == obj.Tag)) return bucket;
+        if (!byTag.TryGetValue(obj.Tag, out bucket))
+        {
+            if (!make) return null;
+            byTag[obj.Tag] = bucket = new Bucket(this, obj.Tag);
+        }
+        obj.tagBucket = bucket;
+        return bucket;
+    }
+
     public void Add(SceneObject obj)
     {
-        if (!byTag.TryGetValue(obj.Tag, out var bucket)) byTag[obj.Tag] = bucket = new Bucket();
+        var bucket = BucketOf(obj, make: true)!;
         obj.tagSlot = bucket.Items.Count;
         bucket.Items.Add(obj);
         bucket.Live++;
@@ -32,7 +48,7 @@ internal sealed class TagIndex
 
     public void Remove(SceneObject obj)
     {
-        if (!byTag.TryGetValue(obj.Tag, out var bucket)) return;
+        if (BucketOf(obj, make: false) is not { } bucket) return;
         var items = bucket.Items;
         int slot = obj.tagSlot;
         if ((uint)slot >= (uint)items.Count || items[slot] != obj) slot = items.IndexOf(obj);

@@ -5,112 +5,19 @@ using System.Reflection;
 namespace Brindlecrest.Engine;
 
 /// <summary>
-/// Puts a template copy back to how <see cref="World.Instantiate(SceneObject)"/> made it, reusing its objects,
-/// components and containers, so a pool can hand out a used copy as if it were new without allocating: names, tags,
-/// layers, active and enabled flags and local poses come from the template; every copied field is copied again
-/// (references re-pointed through the copy's map, lists and other containers refilled in place); every [NoCopy] field
-/// of the game's components goes back to its initial value (containers are emptied) unless it is marked
-/// <see cref="KeepOnReuseAttribute"/>; and the behaviours will see
-/// Awake, OnEnable and Start again when the copy goes live. The engine's own components keep their caches and reset
-/// what they must themselves (<see cref="Component.ResetForReuse"/>).
+/// Puts a component of a template copy back to how <see cref="World.Instantiate(SceneObject)"/> made it, reusing its
+/// containers, so a pool can hand out a used copy as if it were new without allocating (<see cref="TemplateCopy.Reset"/>
+/// walks the copy's objects: names, tags, layers, active and enabled flags and local poses come from the template):
+/// every copied field is copied again (references re-pointed through the copy's map, lists and other containers
+/// refilled in place); every [NoCopy] field of the game's components goes back to its initial value (containers are
+/// emptied) unless it is marked <see cref="KeepOnReuseAttribute"/>. The engine's own components keep their caches and
+/// reset what they must themselves (<see cref="Component.ResetForReuse"/>).
 /// </summary>
 internal static class TemplateReset
 {
-    /// <summary>
-    /// Resets an inactive copy in place. False when its tree no longer matches the template (an object or component
-    /// of the copy was destroyed or moved away): the caller should make a new copy instead.
-    /// </summary>
-    public static bool Reset(SceneObject copy, SceneObject template, CloneMap map, List<SceneObject> strays)
-    {
-        if (!Reclaim(copy, template, map) || !Matches(copy, template, map)) return false;
-        ResetTree(copy, template, map, strays);
-        return true;
-    }
-
-    /// <summary>Parts of the copy that were set loose while it lived (a launched bullet's barrel) come home first.</summary>
-    static bool Reclaim(SceneObject copy, SceneObject template, CloneMap map)
-    {
-        var kids = template.Transform.Children;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            var k = kids[i].SceneObject;
-            if (k.IsDestroyed) continue;
-            if (map.Map(k) is not SceneObject mine || mine.IsDestroyed) return false;
-            if (mine.Transform.Parent != copy.Transform) mine.Transform.SetParent(copy.Transform, worldPositionStays: false);
-            if (!Reclaim(mine, k, map)) return false;
-        }
-        return true;
-    }
-
-    /// <summary>Builds the resets of every component type of the template now, so the first reuse builds none.</summary>
-    public static void Prepare(SceneObject template)
-    {
-        var comps = template.components;
-        for (int i = 0; i < comps.Count; i++) For(comps[i].GetType());
-        var kids = template.Transform.Children;
-        for (int i = 0; i < kids.Count; i++) Prepare(kids[i].SceneObject);
-    }
-
-    static bool Matches(SceneObject copy, SceneObject template, CloneMap map)
-    {
-        if (copy.IsDestroyed) return false;
-        var comps = template.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.IsDestroyed) continue;
-            if (map.Map(c) is not Component mine || mine.IsDestroyed || mine.SceneObject != copy) return false;
-        }
-        var kids = template.Transform.Children;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            var k = kids[i].SceneObject;
-            if (k.IsDestroyed) continue;
-            if (map.Map(k) is not SceneObject mine || mine.Transform.Parent != copy.Transform) return false;
-            if (!Matches(mine, k, map)) return false;
-        }
-        return true;
-    }
-
-    static void ResetTree(SceneObject copy, SceneObject template, CloneMap map, List<SceneObject> strays)
-    {
-        // Whatever was hung on the copy while it lived (a bullet hole, a rider) is not part of it: set it loose.
-        var own = copy.Transform.Children;
-        for (int i = own.Count - 1; i >= 0; i--)
-            if (!map.IsCopy(own[i].SceneObject)) strays.Add(own[i].SceneObject);
-
-        if (copy.Transform.Parent != null) copy.Transform.CopyLocalFrom(template.Transform);
-        copy.Layer = template.Layer;
-        copy.Tag = template.Tag;
-        if (copy.ActiveSelf != template.ActiveSelf && copy.Transform.Parent != null) copy.SetActive(template.ActiveSelf);
-
-        var comps = template.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var from = comps[i];
-            if (from.IsDestroyed || map.Map(from) is not Component to) continue;
-            For(from.GetType()).Reset(from, to, map);
-            if (to is Behaviour b)
-            {
-                b.SetEnabledSilently(from is Behaviour fb && fb.Enabled);
-                b.World.Scheduler.ForgetOwner(b);
-                b.awoken = false;
-                b.started = false;
-            }
-            to.ResetForReuse(from);
-        }
-        var kids = template.Transform.Children;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            var k = kids[i].SceneObject;
-            if (k.IsDestroyed) continue;
-            ResetTree((SceneObject)map.Map(k)!, k, map, strays);
-        }
-    }
-
     // ---- per type: one compiled copier, so a reset reads and writes fields without boxing ----
 
-    sealed class TypeReset
+    internal sealed class TypeReset
     {
         public Action<Component, Component, CloneMap, Component>? Copy;
         public Component? Prototype;
@@ -120,7 +27,8 @@ internal static class TemplateReset
 
     static readonly ConcurrentDictionary<Type, TypeReset> Cache = new();
 
-    static TypeReset For(Type t) => Cache.GetOrAdd(t, Build);
+    /// <summary>The compiled reset of a component type, built the first time it is asked for.</summary>
+    internal static TypeReset For(Type t) => Cache.GetOrAdd(t, Build);
 
     static TypeReset Build(Type type)
     {
@@ -176,7 +84,9 @@ internal static class TemplateReset
         if (ft.IsArray) return f.IsInitOnly ? null : Expression.Assign(d, Expression.Call(Method(nameof(RefillArray), ft.GetElementType()!), d, s, map));
         if (ft.IsDefined(typeof(SerializableAttribute), false) && !f.IsInitOnly) return Boxed(f, src, dst, map);
         if (f.IsInitOnly) return null;
-        // Objects, transforms, components (or interfaces to them), assets and outside references.
+        // An asset (mesh, material, rig) is shared by every copy: nothing to look up.
+        if (NeverCopied(ft)) return Expression.Assign(d, s);
+        // Objects, transforms, components (or interfaces to them) and outside references.
         return Expression.Assign(d, Expression.Call(Method(nameof(Remap), ft), s, map));
     }
 
@@ -198,6 +108,13 @@ internal static class TemplateReset
         if (ft.IsArray) return Expression.Assign(d, Expression.Call(Method(nameof(FreshArray), ft.GetElementType()!), d, p));
         return Expression.Assign(d, p);
     }
+
+    /// <summary>A sealed type the copier never makes a copy of (it shares it): no map can hold one as a key.</summary>
+    static bool NeverCopied(Type t) =>
+        t.IsSealed && !t.IsArray && !t.IsGenericType && !typeof(Delegate).IsAssignableFrom(t)
+        && !typeof(SceneObject).IsAssignableFrom(t) && !typeof(Transform).IsAssignableFrom(t) && !typeof(Component).IsAssignableFrom(t)
+        && !typeof(System.Collections.IEnumerable).IsAssignableFrom(t)
+        && !t.IsDefined(typeof(SerializableAttribute), false) && !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false);
 
     static bool IsPlain(Type t) => t.IsPrimitive || t.IsEnum || t == typeof(string) || Templates.IsPlainStruct(t);
 

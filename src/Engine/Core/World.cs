@@ -15,7 +15,10 @@ public sealed class World
     readonly List<SceneObject> pendingDestroy = new();
     readonly List<Component> pendingComponentDestroy = new();
     readonly List<EngineSystem> systems = new();
-    readonly Dictionary<Type, EngineSystem> systemsByType = new();
+    /// <summary>Systems by their type's slot (<see cref="SystemSlot{T}"/>): the look-up every renderer and collider
+    /// makes as it is switched on is an array read.</summary>
+    EngineSystem?[] systemsBySlot = new EngineSystem?[16];
+    static int systemSlotCount;
     readonly List<SceneObject> scratch = new();
 
     public World(ISettingsStore? prefs = null, ulong seed = 12345)
@@ -76,18 +79,29 @@ public sealed class World
     /// <summary>The engine system of that type, created and registered on first use.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
     {
-        if (systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        int slot = SystemSlot<T>.Index;
+        if (slot < systemsBySlot.Length && systemsBySlot[slot] is { } known) return (T)known;
         var sys = new T();
         sys.World = this;
-        systemsByType[typeof(T)] = sys;
+        if (slot >= systemsBySlot.Length) Array.Resize(ref systemsBySlot, Math.Max(slot + 1, systemsBySlot.Length * 2));
+        systemsBySlot[slot] = sys;
         systems.Add(sys);
         systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         sys.Initialize();
         return sys;
     }
 
-    public T? TryGetSystem<T>() where T : EngineSystem =>
-        systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? TryGetSystem<T>() where T : EngineSystem
+    {
+        int slot = SystemSlot<T>.Index;
+        return slot < systemsBySlot.Length ? (T?)systemsBySlot[slot] : null;
+    }
+
+    /// <summary>A number for each system type, the same in every world.</summary>
+    static class SystemSlot<T> where T : EngineSystem
+    {
+        public static readonly int Index = Interlocked.Increment(ref systemSlotCount) - 1;
+    }
 
     internal List<EngineSystem> Systems => systems;
 
@@ -118,8 +132,6 @@ public sealed class World
         CloneMap map;
         try { root = Templates.Instantiate(template, Scenes.Active, null, position, rotation, out map); }
         finally { if (toggle) template.SetActive(true); }
-        // The first reuse of a kind must not pay for building its reset.
-        TemplateReset.Prepare(template);
         return new TemplateCopy(template, root, map);
     }
 

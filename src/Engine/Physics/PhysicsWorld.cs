@@ -179,12 +179,19 @@ public sealed partial class PhysicsWorld : EngineSystem
         Attach(c, FindRigidbody(c.Transform, null));
     }
 
+    // Each object's first live rigid body decides, as GetComponent would find it (walked here without the generic
+    // look-up: every hit box of a soldier coming up asks this of each object up to its root).
     static Rigidbody? FindRigidbody(Transform start, Rigidbody? except)
     {
         for (var t = start; t != null; t = t.Parent)
         {
-            var rb = t.SceneObject.GetComponent<Rigidbody>();
-            if (rb != null && rb != except && rb.body != null) return rb;
+            var comps = t.SceneObject.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not Rigidbody rb || rb.IsDestroyed) continue;
+                if (rb != except && rb.body != null) return rb;
+                break;
+            }
         }
         return null;
     }

@@ -11,6 +11,9 @@ public sealed class RenderRegistry : EngineSystem
     readonly List<Camera> cameras = new();
     readonly List<Light> lights = new();
     readonly List<IPoseSource> poseSources = new();
+    // Membership apart from the list, so a wave of soldiers coming up does not each walk every poser already up;
+    // sized ahead for a mission's soldiers, so it does not grow in the frame a wave comes up.
+    readonly HashSet<IPoseSource> posing = new(64, ReferenceEqualityComparer.Instance);
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;
@@ -75,10 +78,13 @@ public sealed class RenderRegistry : EngineSystem
 
     public void AddPoseSource(IPoseSource source)
     {
-        if (!poseSources.Contains(source)) poseSources.Add(source);
+        if (posing.Add(source)) poseSources.Add(source);
     }
 
-    public void RemovePoseSource(IPoseSource source) => poseSources.Remove(source);
+    public void RemovePoseSource(IPoseSource source)
+    {
+        if (posing.Remove(source)) poseSources.Remove(source);
+    }
 
     /// <summary>Lets every pose source write its pose; the renderer calls this once per frame before drawing.</summary>
     public void ApplyPoses()

@@ -26,14 +26,21 @@ public class enemy_damage : Behaviour, IDamageReceiver
     public Animator? animator;
     public bool is_night_vision;
 
-    // The soldier's own bodies, found once and kept by a pooled copy (its parts never change).
+    // The soldier's own bodies and agent, found once and kept by a pooled copy (its parts never change).
     [NoCopy, KeepOnReuse] readonly List<Rigidbody> bodies = new();
     [NoCopy, KeepOnReuse] bool bodies_found;
+    [NoCopy, KeepOnReuse] NavMeshAgent? own_agent;
+    [NoCopy, KeepOnReuse] bool agent_found;
 
     protected override void Start()
     {
         animator ??= GetComponentInChildren<Animator>(true);
-        navmesh = GetComponent<NavMeshAgent>() ?? GetComponentInChildren<NavMeshAgent>(true);
+        if (!agent_found || own_agent is { IsDestroyed: true })
+        {
+            agent_found = true;
+            own_agent = GetComponent<NavMeshAgent>() ?? GetComponentInChildren<NavMeshAgent>(true);
+        }
+        navmesh = own_agent;
         set_ragdoll(false);
         // What a hit and a death spawn is made ahead, not in the frame of the kill.
         var pool = SpawnPool.Instance;

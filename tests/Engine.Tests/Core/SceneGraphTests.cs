@@ -100,6 +100,14 @@ public class SceneGraphTests
         all[0].SetActive(false);
         Assert.Same(all[4], w.FindWithTag("crowd"));
         Assert.Equal(25, w.CountWithTag("other"));
+
+        // Retagged while switched off, it comes back under its new tag only.
+        all[9].Tag = "other";
+        all[9].SetActive(true);
+        found.Clear();
+        w.FindAllWithTag("crowd", found);
+        Assert.DoesNotContain(all[9], found);
+        Assert.Equal(26, w.CountWithTag("other"));
     }
 
     [Fact]

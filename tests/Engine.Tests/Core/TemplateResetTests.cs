@@ -6,8 +6,13 @@ namespace Brindlecrest.Engine.Tests.Core;
 /// <summary>A used copy reset to its template is indistinguishable from a new copy of it.</summary>
 public class TemplateResetTests
 {
+    public sealed class Look
+    {
+    }
+
     public sealed class Walker : Behaviour
     {
+        public Look? Skin;
         public int Health = 100;
         public string State = "idle";
         public Transform? Target;
@@ -60,6 +65,7 @@ public class TemplateResetTests
         w.Parts["hat"] = hat;
         w.Seen.Add(7);
         w.Marks = [arm.Transform, hat.Transform];
+        w.Skin = new Look();
         return root;
     }
 
@@ -87,6 +93,7 @@ public class TemplateResetTests
         walker.Parts.Clear();
         walker.Seen.Add(99);
         walker.Goal = Vector3.Zero;
+        walker.Skin = new Look();
         walker.Invoke(nameof(Walker.Later), 0.5f);
         walker.Enabled = false;
         copy.Root.Tag = "dead";
@@ -110,6 +117,7 @@ public class TemplateResetTests
         Assert.Equal(new[] { 7 }, walker.Seen);
         Assert.Equal(new[] { arm, hat.Transform }, walker.Marks);
         Assert.Equal(new Vector3(1, 2, 3), walker.Goal);
+        Assert.Same(template.GetComponent<Walker>()!.Skin, walker.Skin);
         Assert.True(walker.Enabled);
         Assert.Equal(("enemy", 3, new Vector3(0.3f, 1.2f, 0f)), (copy.Root.Tag, arm.SceneObject.Layer, arm.LocalPosition));
         Assert.False(hat.ActiveSelf);
@@ -142,5 +150,25 @@ public class TemplateResetTests
         var live = host.World.InstantiateReusable(Template(host.World.Create("outside")), Vector3.Zero, Quaternion.Identity);
         live.Root.SetActive(true);
         Assert.Throws<InvalidOperationException>(() => live.Reset());
+    }
+
+    [Fact]
+    public void A_copy_of_a_template_changed_since_cannot_be_reset()
+    {
+        var host = new HeadlessHost();
+        var changes = new (string What, Action<SceneObject> Change)[]
+        {
+            ("a part added", t => new SceneObject("badge").Transform.SetParent(t.Transform.Find("arm")!, false)),
+            ("a component added", t => t.Transform.Find("arm")!.SceneObject.AddComponent<Walker>()),
+            ("a part moved", t => t.Transform.Find("arm/hat")!.SetParent(t.Transform, false)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            var template = Template(host.World.Create("outside"));
+            var copy = host.World.InstantiateReusable(template, Vector3.Zero, Quaternion.Identity);
+            Assert.True(copy.Reset(), what);
+            change(template);
+            Assert.False(copy.Reset(), what);
+        }
     }
 }

@@ -43,12 +43,14 @@ internal sealed class PhysicsBody
         Revive();
     }
 
-    /// <summary>Puts a new or kept body back in play at its transform (the world then rebuilds its shapes).</summary>
+    /// <summary>Puts a new or kept body back in play (the world then rebuilds its shapes at its transform).</summary>
     public void Revive()
     {
         Removed = Dirty = KinematicMoving = false;
         Depth = 0;
         for (var t = Transform.Parent; t != null; t = t.Parent) Depth++;
+        // A static body is only ever read after its rebuild, which places it: only a rigid body's pose is read before.
+        if (Owner == null) return;
         PlaceAtTransform();
         ApplyMotion();
     }

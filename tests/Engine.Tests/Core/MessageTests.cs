@@ -79,4 +79,35 @@ public class MessageTests
         for (int i = 0; i < 1000; i++) obj.SendMessage("take", 1f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Declared_names_reach_the_same_receivers_from_a_table_made_as_the_object_wakes()
+    {
+        MessageNames.Declare(["take", "ping", "declared_but_unanswered"]);
+        var host = new HeadlessHost();
+        var obj = host.World.Create("target");
+        obj.SendMessage("take", 1f, SendMessageOptions.DontRequireReceiver); // a table with nobody in it
+        var a = obj.AddComponent<Hit>();
+        var b = obj.AddComponent<Other>();
+        obj.SendMessage("take", 2f);
+        obj.SendMessage("take", 1); // the int still reaches the float handlers
+        Assert.Equal((3f, 2, 2), (a.Damage, a.Calls, b.Calls));
+        obj.SendMessage("declared_but_unanswered");
+        Assert.True(host.World.Log.Contains("SendMessage declared_but_unanswered has no receiver!"));
+
+        // A copy's first sends find their receivers listed already: nothing is looked up or made in the frame.
+        var template = new SceneObject("template");
+        template.AddComponent<Hit>();
+        template.AddComponent<Other>();
+        var warm = host.World.Instantiate(template);
+        warm.SendMessage("take", 1f);
+        warm.SendMessage("ping");
+        var copy = host.World.Instantiate(template);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        copy.SendMessage("take", 4f);
+        copy.SendMessage("ping");
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        var hit = copy.GetComponent<Hit>()!;
+        Assert.Equal((4f, 1, 1, 0L), (hit.Damage, hit.Plain, copy.GetComponent<Other>()!.Calls, used));
+    }
 }

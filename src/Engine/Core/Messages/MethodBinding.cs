@@ -63,6 +63,17 @@ internal sealed class MethodBinding
 
     public bool TakesArgument => ParameterType != null;
 
+    /// <summary>Makes the typed delegate for the parameter's own type now, so the first typed send builds nothing.</summary>
+    public void PrepareTyped()
+    {
+        if (ParameterType == null || typedInvoker != null) return;
+        if (ParameterType.IsByRef || ParameterType.IsPointer || ParameterType.IsByRefLike || ParameterType.ContainsGenericParameters) return;
+        var c = Expression.Parameter(typeof(Component), "c");
+        var a = Expression.Parameter(ParameterType, "a");
+        var type = typeof(Action<,>).MakeGenericType(typeof(Component), ParameterType);
+        typedInvoker = Expression.Lambda(type, Expression.Call(Expression.Convert(c, Method.DeclaringType!), Method, a), c, a).Compile();
+    }
+
     /// <summary>Finds the instance method of that name with at most one parameter (one parameter preferred).</summary>
     public static MethodBinding? Find(Type type, string name)
     {

@@ -16,11 +16,16 @@ internal sealed class TagIndex
 {
     sealed class Bucket
     {
-        public readonly List<SceneObject?> Items = new();
+        public readonly List<SceneObject?> Items;
         public int Live;
+        public Bucket(int capacity = 0) => Items = new List<SceneObject?>(capacity);
     }
 
     readonly Dictionary<string, Bucket> byTag = new(StringComparer.Ordinal);
+
+    // Most live objects are untagged: their bucket is sized for a busy mission up front, so the scope's or an air
+    // strike's objects waking for the first time do not grow it in that frame.
+    public TagIndex() => byTag[Tags.Untagged] = new Bucket(4096);
 
     public void Add(SceneObject obj)
     {

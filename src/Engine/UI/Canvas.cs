@@ -16,8 +16,9 @@ public sealed class Canvas : Behaviour
     public Vector2 ReferenceResolution = DefaultReference;
     public int SortOrder;
 
-    [NoCopy] readonly List<UiDrawItem> items = new();
-    [NoCopy] readonly List<UiRect> hits = new();
+    // Room for a full mission HUD from the start: a panel shown for the first time must not grow them mid-frame.
+    [NoCopy] readonly List<UiDrawItem> items = new(512);
+    [NoCopy] readonly List<UiRect> hits = new(256);
     [NoCopy] internal int registration;
     [NoCopy] int frame;
 

@@ -95,19 +95,27 @@ public class MessageTests
         obj.SendMessage("declared_but_unanswered");
         Assert.True(host.World.Log.Contains("SendMessage declared_but_unanswered has no receiver!"));
 
-        // A copy's first sends find their receivers listed already: nothing is looked up or made in the frame.
+        // A copy's first sends find their receivers listed already, those of a part switched on only later too:
+        // nothing is looked up or made in the frame.
         var template = new SceneObject("template");
         template.AddComponent<Hit>();
         template.AddComponent<Other>();
+        var panel = new SceneObject("panel");
+        panel.AddComponent<Hit>();
+        panel.Transform.SetParent(template.Transform, worldPositionStays: false);
+        panel.SetActive(false);
         var warm = host.World.Instantiate(template);
         warm.SendMessage("take", 1f);
         warm.SendMessage("ping");
         var copy = host.World.Instantiate(template);
+        var shown = copy.Transform.GetChild(0).SceneObject;
         long before = GC.GetAllocatedBytesForCurrentThread();
+        shown.SetActive(true);
         copy.SendMessage("take", 4f);
         copy.SendMessage("ping");
+        shown.SendMessage("take", 2f);
         long used = GC.GetAllocatedBytesForCurrentThread() - before;
         var hit = copy.GetComponent<Hit>()!;
-        Assert.Equal((4f, 1, 1, 0L), (hit.Damage, hit.Plain, copy.GetComponent<Other>()!.Calls, used));
+        Assert.Equal((4f, 1, 1, 2f, 0L), (hit.Damage, hit.Plain, copy.GetComponent<Other>()!.Calls, shown.GetComponent<Hit>()!.Damage, used));
     }
 }

@@ -55,6 +55,16 @@ internal static class MessageDispatch
         target.messageCache.SetTable(tableNames, table, target.componentsVersion, declared.Version);
     }
 
+    /// <summary>Prepares an object and everything below it, switched off or not: a panel first shown late in a
+    /// mission then finds its receivers listed already.</summary>
+    public static void PrepareTree(SceneObject root)
+    {
+        if (MessageNames.Current.Version == 0) return;
+        Prepare(root);
+        var kids = root.Transform.ChildList;
+        for (int i = 0; i < kids.Count; i++) PrepareTree(kids[i].SceneObject);
+    }
+
     static Receiver[] Resolve(SceneObject target, string name)
     {
         if (target.IsLive)

@@ -42,6 +42,21 @@ public sealed class Canvas : Behaviour
         return float.IsFinite(s) && s > 1e-4f ? s : 1e-4f;
     }
 
+    // Every node under the canvas gets its rectangle as the canvas wakes, switched off or not, instead of when the
+    // layout first meets it in some later frame (a panel shown for the first time).
+    protected override void Awake() => AddRects(SceneObject);
+
+    static void AddRects(SceneObject obj)
+    {
+        if (obj.GetComponent<UiRect>() == null)
+        {
+            obj.AddComponent<UiRect>();
+            Messages.MessageDispatch.Prepare(obj); // its receivers, listed again for the new component list
+        }
+        var kids = obj.Transform.ChildList;
+        for (int i = 0; i < kids.Count; i++) AddRects(kids[i].SceneObject);
+    }
+
     protected override void OnEnable() => World.GetSystem<EventSystem>().Register(this);
     protected override void OnDisable()
     {

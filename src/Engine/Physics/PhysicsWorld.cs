@@ -229,17 +229,20 @@ public sealed partial class PhysicsWorld : EngineSystem
         rb.body = null;
         DropJointsOf(body);
         var cs = body.Colliders;
+        // Colliders going down with the rigid body (object deactivated or destroyed) just leave. Every collider of the
+        // body lies below the rigid body's object, so when that object goes they all go, those on children too (still
+        // marked active while their parent switches off): none is built again as a static body only to leave.
+        bool allGo = !rb.SceneObject.ActiveInHierarchy;
         for (int i = 0; i < cs.Count; i++)
         {
             var c = cs[i];
-            // Colliders going down with the rigid body (object deactivated or destroyed) just leave.
-            if (!Stays(c)) contacts.Remove(c);
+            if (allGo || !Stays(c)) contacts.Remove(c);
             body.RemoveShapes(c);
             c.body = null;
         }
         Retire(body);
         for (int i = 0; i < cs.Count; i++)
-            if (Stays(cs[i])) Attach(cs[i], FindRigidbody(cs[i].Transform, rb));
+            if (!allGo && Stays(cs[i])) Attach(cs[i], FindRigidbody(cs[i].Transform, rb));
         cs.Clear();
         rb.spareBody = body;
     }

@@ -118,8 +118,9 @@ public sealed class World
         CloneMap map;
         try { root = Templates.Instantiate(template, Scenes.Active, null, position, rotation, out map); }
         finally { if (toggle) template.SetActive(true); }
-        // The first reuse of a kind must not pay for building its reset.
+        // The first reuse of a kind must not pay for building its reset, nor its first wake for its physics bodies.
         TemplateReset.Prepare(template);
+        TryGetSystem<Physics.PhysicsWorld>()?.BuildAhead(root);
         return new TemplateCopy(template, root, map);
     }
 

@@ -293,6 +293,48 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>Frees the kept body of a component that is destroyed.</summary>
+    /// <summary>
+    /// Builds the bodies of a switched-off copy ahead (a pooled copy as it is made), parked shapeless and static like
+    /// those of an object switched off, so its first wake revives them rather than building them in that frame.
+    /// </summary>
+    internal void BuildAhead(SceneObject root)
+    {
+        var comps = root.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Rigidbody rb)
+            {
+                if (rb.body == null && rb.spareBody == null) rb.spareBody = Parked(new PhysicsBody(this, rb, rb.Transform));
+            }
+            else if (comps[i] is Collider c && c.body == null && c.spareBody == null && !JoinsRigidbody(c, i))
+            {
+                c.system = this; // so its destruction frees the kept body
+                c.spareBody = Parked(new PhysicsBody(this, null, c.Transform));
+            }
+        }
+        var kids = root.Transform.ChildList;
+        for (int i = 0; i < kids.Count; i++) BuildAhead(kids[i].SceneObject);
+    }
+
+    static PhysicsBody Parked(PhysicsBody body)
+    {
+        body.Removed = true;
+        body.Park();
+        return body;
+    }
+
+    // Whether the collider finds its rigid body awake when it wakes (one above it, or before it on its own object);
+    // otherwise it stands as a static body until then.
+    static bool JoinsRigidbody(Collider c, int index)
+    {
+        var comps = c.SceneObject.Components;
+        for (int i = 0; i < index; i++)
+            if (comps[i] is Rigidbody) return true;
+        for (var t = c.Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Rigidbody>() != null) return true;
+        return false;
+    }
+
     internal void Discard(PhysicsBody? spare)
     {
         if (spare != null && spare.Removed) JitterWorld.Remove(spare.Body);

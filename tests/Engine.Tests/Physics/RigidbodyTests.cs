@@ -274,4 +274,35 @@ public class RigidbodyTests
         Assert.True(s.Physics.Raycast(new Ray(new Vector3(0, 5, 0), -Vector3.UnitY), out var hit, 10f));
         Assert.Equal("lid", hit.Collider.Name);
     }
+
+    [Fact]
+    public void A_copy_made_for_reuse_has_its_bodies_built_ahead_and_frees_them_with_it()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var crateTemplate = new SceneObject("crate");
+        crateTemplate.AddComponent<BoxCollider>();
+        crateTemplate.AddComponent<Rigidbody>();
+        var roundTemplate = new SceneObject("round");
+        roundTemplate.AddComponent<SphereCollider>().Radius = 0.1f;
+        int jitter = s.Physics.JitterWorld.RigidBodies.Count;
+        var crate = s.World.InstantiateReusable(crateTemplate, new Vector3(0, 5, 0), Quaternion.Identity).Root;
+        var round = s.World.InstantiateReusable(roundTemplate, new Vector3(3, 0.5f, 0), Quaternion.Identity).Root;
+        // Made switched off, with kept bodies (the crate's collider stands alone until its rigid body wakes after it).
+        Assert.Equal((jitter + 3, 1), (s.Physics.JitterWorld.RigidBodies.Count, s.Physics.BodyCount));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        crate.SetActive(true);
+        round.SetActive(true);
+        Assert.Equal((0L, 3), (GC.GetAllocatedBytesForCurrentThread() - before, s.Physics.BodyCount));
+        s.Host.Step(100);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.True(s.Physics.Raycast(new Ray(new Vector3(3, 5, 0), -Vector3.UnitY), out var hit, 10f));
+        Assert.Equal(round, hit.Collider.SceneObject);
+
+        s.World.Destroy(crate);
+        s.World.Destroy(round);
+        s.Host.Step(1);
+        Assert.Equal(jitter, s.Physics.JitterWorld.RigidBodies.Count);
+    }
 }

@@ -13,8 +13,9 @@ public class MessageTests
 
     sealed class Other : Behaviour
     {
-        public int Calls;
+        public int Calls, Asked;
         void take(float amount) => Calls++; // private handlers are reached too
+        public bool ask(int value) { Asked = value; return true; } // the answer is dropped
     }
 
     [Fact]
@@ -26,7 +27,8 @@ public class MessageTests
         var b = obj.AddComponent<Other>();
         obj.SendMessage("take", 12.5f);
         obj.SendMessage("take", 1); // an int reaches a float handler
-        Assert.Equal((13.5f, 2, 2), (a.Damage, a.Calls, b.Calls));
+        obj.SendMessage("ask", 7);
+        Assert.Equal((13.5f, 2, 2, 7), (a.Damage, a.Calls, b.Calls, b.Asked));
         a.Enabled = false; // disabled components still hear messages
         obj.SendMessage("ping");
         Assert.Equal(1, a.Plain);

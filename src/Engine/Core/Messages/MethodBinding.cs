@@ -21,6 +21,16 @@ internal sealed class MethodBinding
         var ps = method.GetParameters();
         ParameterType = ps.Length == 1 ? ps[0].ParameterType : null;
 
+        // Bound as open delegates where the signature allows (cheap to make: a scene's objects list every name they
+        // answer as they wake); compiled expressions otherwise (a return value to drop, a by-reference parameter).
+        var made = Open(method, ParameterType);
+        if (made != null)
+        {
+            InvokeNoArg = made.NoArg;
+            InvokeBoxed = made.Boxed;
+            typedInvoker = made.Typed;
+            return;
+        }
         var c = Expression.Parameter(typeof(Component), "c");
         var target = Expression.Convert(c, owner);
         if (ParameterType == null)
@@ -38,6 +48,40 @@ internal sealed class MethodBinding
             var boxed = InvokeBoxed;
             InvokeNoArg = comp => boxed(comp, defaultArg);
         }
+    }
+
+    sealed class Made
+    {
+        public required Action<Component> NoArg;
+        public required Action<Component, object?> Boxed;
+        public object? Typed;
+    }
+
+    static readonly MethodInfo OpenNoArgDef = typeof(MethodBinding).GetMethod(nameof(OpenNoArg), BindingFlags.NonPublic | BindingFlags.Static)!;
+    static readonly MethodInfo OpenOneArgDef = typeof(MethodBinding).GetMethod(nameof(OpenOneArg), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    static Made? Open(MethodInfo method, Type? parameter)
+    {
+        var owner = method.DeclaringType;
+        if (owner == null || !typeof(Component).IsAssignableFrom(owner) || owner.ContainsGenericParameters
+            || method.ReturnType != typeof(void)) return null;
+        if (parameter != null && (parameter.IsByRef || parameter.IsPointer || parameter.IsByRefLike || parameter.ContainsGenericParameters))
+            return null;
+        var make = parameter == null ? OpenNoArgDef.MakeGenericMethod(owner) : OpenOneArgDef.MakeGenericMethod(owner, parameter);
+        return (Made)make.Invoke(null, [method])!;
+    }
+
+    static Made OpenNoArg<TOwner>(MethodInfo method) where TOwner : Component
+    {
+        var d = method.CreateDelegate<Action<TOwner>>();
+        return new Made { NoArg = c => d((TOwner)c), Boxed = (c, _) => d((TOwner)c) };
+    }
+
+    static Made OpenOneArg<TOwner, TArg>(MethodInfo method) where TOwner : Component
+    {
+        var d = method.CreateDelegate<Action<TOwner, TArg>>();
+        Action<Component, TArg> typed = (c, a) => d((TOwner)c, a);
+        return new Made { NoArg = c => d((TOwner)c, default!), Boxed = (c, a) => d((TOwner)c, (TArg)a!), Typed = typed };
     }
 
     /// <summary>A delegate taking T unboxed, or null when the method's parameter is not exactly T.</summary>

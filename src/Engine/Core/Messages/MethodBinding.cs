@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Brindlecrest.Engine.Messages;
 
 /// <summary>
-/// A method reached by name on one component type, with delegates compiled once:
+/// A method reached by name on one component type, with delegates made once:
 /// one taking no argument, one taking a boxed argument, and one typed per argument type.
 /// </summary>
 internal sealed class MethodBinding

@@ -36,9 +36,10 @@ public static class GameScenes
         return false;
     }
 
-    /// <summary>Registers every scene with the world's scene manager.</summary>
+    /// <summary>Registers every scene with the world's scene manager, and the game's message names with the engine.</summary>
     public static void RegisterAll(World world)
     {
+        MessageNames.Declare(Game.Msg.Names());
         foreach (var (name, build) in table) world.Scenes.Register(name, build);
     }
 

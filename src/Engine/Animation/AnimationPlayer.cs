@@ -150,6 +150,12 @@ public sealed class AnimationPlayer : Behaviour, IAnimationTicker
 
     // ---- update ----
 
+    // Every clip's curve targets are found as the player wakes, not by the clip's first play in some later frame.
+    protected override void Awake()
+    {
+        for (int i = 0; i < states.Count; i++) Bind(states[i], quiet: true);
+    }
+
     protected override void OnEnable()
     {
         // A copy's states come without their owner; they tell this player when they start.
@@ -311,7 +317,9 @@ public sealed class AnimationPlayer : Behaviour, IAnimationTicker
         return angles ? MathX.LerpAngle(current, v, weight) : MathX.LerpUnclamped(current, v, weight);
     }
 
-    int[] Bind(AnimationClipState s)
+    /// <summary>The clip's curve targets; <paramref name="quiet"/> leaves a clip with a missing target to be
+    /// bound (and reported) when it plays.</summary>
+    int[] Bind(AnimationClipState s, bool quiet = false)
     {
         var clipDef = s.clip;
         if (s.bindings != null && s.bindingVersion == clipDef.Version) return s.bindings;
@@ -324,6 +332,7 @@ public sealed class AnimationPlayer : Behaviour, IAnimationTicker
             var target = cv.Path == null ? Transform : Transform.Find(cv.Path);
             if (target == null)
             {
+                if (quiet) return map;
                 map[c] = -1;
                 if (World.GetSystem<AnimationSystem>().FirstReport(clipDef, cv.Path!))
                     World.Log.Warning($"Clip {clipDef.Name} on {SceneObject.Name}: no child '{cv.Path}' to animate");

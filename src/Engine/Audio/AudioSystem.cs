@@ -10,10 +10,17 @@ namespace Brindlecrest.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
-    readonly List<AudioVoice> voices = new();
-    readonly Stack<AudioVoice> spare = new();
+    const int VoicesAhead = 64;
+    readonly List<AudioVoice> voices = new(VoicesAhead);
+    readonly Stack<AudioVoice> spare = new(VoicesAhead);
     long nextId = 1;
     float masterVolume = 1f;
+
+    // As many voices as may play at once are made with the world, so the busiest moment of a fight makes none.
+    public AudioSystem()
+    {
+        for (int i = 0; i < VoicesAhead; i++) spare.Push(new AudioVoice());
+    }
 
     public override int Order => 900;
 
@@ -21,7 +28,7 @@ public sealed class AudioSystem : EngineSystem
     public IReadOnlyList<AudioVoice> Voices => voices;
 
     /// <summary>Most voices kept at once; past it the oldest one-shot is dropped.</summary>
-    public int MaxVoices { get; set; } = 64;
+    public int MaxVoices { get; set; } = VoicesAhead;
 
     public float MasterVolume
     {

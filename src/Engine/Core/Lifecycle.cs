@@ -3,8 +3,10 @@ namespace Brindlecrest.Engine;
 /// <summary>A list of behaviours that tolerates adds and removes while it is being walked.</summary>
 internal sealed class BehaviourList
 {
-    Behaviour?[] items = new Behaviour?[64];
+    Behaviour?[] items;
     int count, holes, walking;
+
+    public BehaviourList(int capacity = 64) => items = new Behaviour?[capacity];
 
     public int Count => count - holes;
     public int RawCount => count;
@@ -48,9 +50,11 @@ internal sealed class BehaviourList
 internal sealed class Lifecycle
 {
     readonly World world;
-    public readonly BehaviourList UpdateList = new(), LateList = new(), FixedList = new();
-    readonly List<Behaviour> pendingStart = new();
-    readonly List<Behaviour> startBatch = new();
+    // Sized for a busy mission (a level's soldiers, vehicles, HUD and effects all live at once) when the world is
+    // made, so the lists do not grow the first time the scope or an air strike wakes another crowd of behaviours.
+    public readonly BehaviourList UpdateList = new(4096), LateList = new(1024), FixedList = new(1024);
+    readonly List<Behaviour> pendingStart = new(512);
+    readonly List<Behaviour> startBatch = new(512);
 
     static readonly Func<Behaviour, int, int> ReslotUpdate = (b, i) => b.updateSlot = i;
     static readonly Func<Behaviour, int, int> ReslotLate = (b, i) => b.lateSlot = i;

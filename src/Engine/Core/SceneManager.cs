@@ -162,6 +162,7 @@ public sealed class SceneManager
         next.IsLive = true;
         // Activate a snapshot: Awake may create more roots, which go live as they are made.
         var roots = next.roots.ToArray();
+        foreach (var r in roots) Messages.MessageDispatch.PrepareTree(r);
         foreach (var r in roots) r.RefreshActive();
         SceneActivated?.Invoke(next);
     }

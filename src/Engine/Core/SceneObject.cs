@@ -81,6 +81,8 @@ public sealed class SceneObject
         var world = scene!.World;
         if (should)
         {
+            // Its receivers are listed now, while it is made or woken, not by the first send in some later frame.
+            MessageDispatch.Prepare(this);
             world.TagIndex.Add(this);
             for (int i = 0; i < components.Count; i++)
             {

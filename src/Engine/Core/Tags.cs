@@ -14,11 +14,11 @@ public static class Tags
 /// </summary>
 internal sealed class TagIndex
 {
-    internal sealed class Bucket(TagIndex owner, string tag)
+    internal sealed class Bucket(TagIndex owner, string tag, int capacity = 0)
     {
         public readonly TagIndex Owner = owner;
         public readonly string Tag = tag;
-        public readonly List<SceneObject?> Items = new();
+        public readonly List<SceneObject?> Items = new(capacity);
         public int Live;
     }
 
@@ -37,6 +37,10 @@ internal sealed class TagIndex
         obj.tagBucket = bucket;
         return bucket;
     }
+
+    // Most live objects are untagged: their bucket is sized for a busy mission up front, so the scope's or an air
+    // strike's objects waking for the first time do not grow it in that frame.
+    public TagIndex() => byTag[Tags.Untagged] = new Bucket(this, Tags.Untagged, 4096);
 
     public void Add(SceneObject obj)
     {

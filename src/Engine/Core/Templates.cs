@@ -59,6 +59,7 @@ internal static class Templates
         root.Name = template.Name + "(Clone)";
         foreach (var (from, to) in copies) CopyFields(from, to, map);
 
+        Messages.MessageDispatch.PrepareTree(root);
         // Place before going live so Awake sees the final pose.
         var t = root.Transform;
         if (parent != null)

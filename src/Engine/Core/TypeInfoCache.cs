@@ -48,6 +48,43 @@ internal sealed class TypeInfoCache
     /// <summary>The method a named message of this name reaches on this type, or null.</summary>
     public MethodBinding? GetBinding(string name) => bindings.GetOrAdd(name, static (n, t) => MethodBinding.Find(t, n), Type);
 
+    /// <summary>The declared message names (<see cref="MessageNames"/>) this type answers, each with its binding
+    /// and its typed delegate made ahead; worked out again when more names are declared.</summary>
+    public MessageAnswers Answers
+    {
+        get
+        {
+            var declared = MessageNames.Current;
+            var a = answers;
+            if (a != null && a.Version == declared.Version) return a;
+            return answers = FindAnswers(declared);
+        }
+    }
+
+    MessageAnswers? answers;
+
+    MessageAnswers FindAnswers(MessageNames.Set declared)
+    {
+        List<string>? names = null;
+        List<MethodBinding>? found = null;
+        for (var t = Type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.IsGenericMethodDefinition || !declared.Names.TryGetValue(m.Name, out var name)) continue;
+                if ((names ??= new List<string>()).Contains(name)) continue;
+                // The same binding a send by name finds (the nearest declaring type, one parameter preferred).
+                var b = GetBinding(name);
+                if (b == null) continue;
+                b.PrepareTyped();
+                names.Add(name);
+                (found ??= new List<MethodBinding>()).Add(b);
+            }
+        }
+        return found == null ? new MessageAnswers(declared.Version, [], [])
+            : new MessageAnswers(declared.Version, names!.ToArray(), found.ToArray());
+    }
+
     /// <summary>Fields copied when a template is instantiated: everything declared below the engine's base classes,
     /// except those marked [NoCopy]. Delegates are copied too, re-bound to the copy.</summary>
     public FieldInfo[] CloneFields

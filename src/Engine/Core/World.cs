@@ -132,6 +132,8 @@ public sealed class World
         CloneMap map;
         try { root = Templates.Instantiate(template, Scenes.Active, null, position, rotation, out map); }
         finally { if (toggle) template.SetActive(true); }
+        // The first wake of a pooled copy must not pay for building its physics bodies.
+        TryGetSystem<Physics.PhysicsWorld>()?.BuildAhead(root);
         return new TemplateCopy(template, root, map);
     }
 

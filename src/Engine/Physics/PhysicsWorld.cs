@@ -236,17 +236,20 @@ public sealed partial class PhysicsWorld : EngineSystem
         rb.body = null;
         DropJointsOf(body);
         var cs = body.Colliders;
+        // Colliders going down with the rigid body (object deactivated or destroyed) just leave. Every collider of the
+        // body lies below the rigid body's object, so when that object goes they all go, those on children too (still
+        // marked active while their parent switches off): none is built again as a static body only to leave.
+        bool allGo = !rb.SceneObject.ActiveInHierarchy;
         for (int i = 0; i < cs.Count; i++)
         {
             var c = cs[i];
-            // Colliders going down with the rigid body (object deactivated or destroyed) just leave.
-            if (!Stays(c)) contacts.Remove(c);
+            if (allGo || !Stays(c)) contacts.Remove(c);
             body.RemoveShapes(c);
             c.body = null;
         }
         Retire(body);
         for (int i = 0; i < cs.Count; i++)
-            if (Stays(cs[i])) Attach(cs[i], FindRigidbody(cs[i].Transform, rb));
+            if (!allGo && Stays(cs[i])) Attach(cs[i], FindRigidbody(cs[i].Transform, rb));
         cs.Clear();
         rb.spareBody = body;
     }
@@ -297,6 +300,48 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>Frees the kept body of a component that is destroyed.</summary>
+    /// <summary>
+    /// Builds the bodies of a switched-off copy ahead (a pooled copy as it is made), parked shapeless and static like
+    /// those of an object switched off, so its first wake revives them rather than building them in that frame.
+    /// </summary>
+    internal void BuildAhead(SceneObject root)
+    {
+        var comps = root.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Rigidbody rb)
+            {
+                if (rb.body == null && rb.spareBody == null) rb.spareBody = Parked(new PhysicsBody(this, rb, rb.Transform));
+            }
+            else if (comps[i] is Collider c && c.body == null && c.spareBody == null && !JoinsRigidbody(c, i))
+            {
+                c.system = this; // so its destruction frees the kept body
+                c.spareBody = Parked(new PhysicsBody(this, null, c.Transform));
+            }
+        }
+        var kids = root.Transform.ChildList;
+        for (int i = 0; i < kids.Count; i++) BuildAhead(kids[i].SceneObject);
+    }
+
+    static PhysicsBody Parked(PhysicsBody body)
+    {
+        body.Removed = true;
+        body.Park();
+        return body;
+    }
+
+    // Whether the collider finds its rigid body awake when it wakes (one above it, or before it on its own object);
+    // otherwise it stands as a static body until then.
+    static bool JoinsRigidbody(Collider c, int index)
+    {
+        var comps = c.SceneObject.Components;
+        for (int i = 0; i < index; i++)
+            if (comps[i] is Rigidbody) return true;
+        for (var t = c.Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Rigidbody>() != null) return true;
+        return false;
+    }
+
     internal void Discard(PhysicsBody? spare)
     {
         if (spare != null && spare.Removed) JitterWorld.Remove(spare.Body);

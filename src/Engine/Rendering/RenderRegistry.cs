@@ -7,10 +7,12 @@ namespace Brindlecrest.Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry : EngineSystem
 {
-    readonly List<MeshRenderer> renderers = new();
-    readonly List<Camera> cameras = new();
-    readonly List<Light> lights = new();
-    readonly List<IPoseSource> poseSources = new();
+    // Sized for a busy mission when the world is made: the scope's camera, an air strike's jet or a wave's wrecks
+    // coming into view for the first time must not grow a list in that frame.
+    readonly List<MeshRenderer> renderers = new(4096);
+    readonly List<Camera> cameras = new(16);
+    readonly List<Light> lights = new(16);
+    readonly List<IPoseSource> poseSources = new(512);
     // Membership apart from the list, so a wave of soldiers coming up does not each walk every poser already up;
     // sized ahead for a mission's soldiers, so it does not grow in the frame a wave comes up.
     readonly HashSet<IPoseSource> posing = new(64, ReferenceEqualityComparer.Instance);

@@ -16,8 +16,9 @@ public sealed class Canvas : Behaviour
     public Vector2 ReferenceResolution = DefaultReference;
     public int SortOrder;
 
-    [NoCopy] readonly List<UiDrawItem> items = new();
-    [NoCopy] readonly List<UiRect> hits = new();
+    // Room for a full mission HUD from the start: a panel shown for the first time must not grow them mid-frame.
+    [NoCopy] readonly List<UiDrawItem> items = new(512);
+    [NoCopy] readonly List<UiRect> hits = new(256);
     [NoCopy] internal int registration;
     [NoCopy] int frame;
 
@@ -39,6 +40,21 @@ public sealed class Canvas : Behaviour
         if (reference.X <= 0 || reference.Y <= 0) return 1f;
         float s = MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
         return float.IsFinite(s) && s > 1e-4f ? s : 1e-4f;
+    }
+
+    // Every node under the canvas gets its rectangle as the canvas wakes, switched off or not, instead of when the
+    // layout first meets it in some later frame (a panel shown for the first time).
+    protected override void Awake() => AddRects(SceneObject);
+
+    static void AddRects(SceneObject obj)
+    {
+        if (obj.GetComponent<UiRect>() == null)
+        {
+            obj.AddComponent<UiRect>();
+            Messages.MessageDispatch.Prepare(obj); // its receivers, listed again for the new component list
+        }
+        var kids = obj.Transform.ChildList;
+        for (int i = 0; i < kids.Count; i++) AddRects(kids[i].SceneObject);
     }
 
     protected override void OnEnable() => World.GetSystem<EventSystem>().Register(this);

@@ -43,7 +43,8 @@ public class enemy_weapon_controller : Behaviour
     protected override void Start()
     {
         var pool = SpawnPool.Instance;
-        if (bullet != null) pool.Prewarm(bullet, PrewarmBullets);
+        // Woken once, so each round's trigger has its physics body before its first flight.
+        if (bullet != null) pool.Prewarm(bullet, PrewarmBullets, wake: true);
         if (rocket != null && has_rocket)
         {
             pool.Prewarm(rocket, PrewarmRockets);

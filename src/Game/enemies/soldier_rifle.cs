@@ -58,7 +58,8 @@ public class soldier_rifle : Behaviour
         player = p?.Transform;
         cam = FindWithTag(GameTags.MainCamera)?.Transform;
         player_zone = p != null ? hit_zone(p) : null;
-        if (bullet != null) SpawnPool.Instance.Prewarm(bullet, 6);
+        // Woken once, so each round's trigger has its physics body before its first flight.
+        if (bullet != null) SpawnPool.Instance.Prewarm(bullet, 6, wake: true);
     }
 
     /// <summary>The player's trigger that enemy bullets are tested against (tagged like him), else none.</summary>

@@ -21,7 +21,7 @@ public partial class ScriptedPlayer
     /// <summary>A humvee nearer than this, metres, is worth a rocket.</summary>
     public float humvee_rocket_range = 80f;
 
-    [NoCopy] readonly List<SceneObject> vehicles = new();
+    [NoCopy] readonly List<SceneObject> vehicles = new(16);
     [NoCopy] bool strike_called, rockets_spent;
     [NoCopy] float next_switch;
     [NoCopy] Vector3 last_ray;

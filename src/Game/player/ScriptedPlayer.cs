@@ -44,7 +44,7 @@ public partial class ScriptedPlayer : Behaviour
     [NoCopy] InGameGUI? gui;
     [NoCopy] GunHanddle? guns;
     [NoCopy] SceneObject? target, target_head;
-    [NoCopy] readonly List<SceneObject> soldiers = new();
+    [NoCopy] readonly List<SceneObject> soldiers = new(64);
     [NoCopy] Vector2 finger, last_angles;
     [NoCopy] Vector3 last_feet, target_velocity;
     [NoCopy] bool tracking;

@@ -62,7 +62,13 @@ public static class Keys
     public const string Reward_ad_count = "Reward_ad_count";
 
     /// <summary>"weapons_unlocked_" + n: weapon n is owned (1) or locked (0).</summary>
-    public static string weapons_unlocked(int n) => "weapons_unlocked_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string weapons_unlocked(int n) =>
+        (uint)n < (uint)unlocked_keys.Length ? unlocked_keys[n] : "weapons_unlocked_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // Ownership is asked every frame (the scripted player's weapon choice): the keys are made once, not per ask.
+    [Engine.StaticCache]
+    static readonly string[] unlocked_keys = Enumerable.Range(0, 32)
+        .Select(n => "weapons_unlocked_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>"weapon_" + n + suffix, the upgrade level of one stat ("_clipsize", "_damage", "_zoom", "_stability").</summary>
     public static string weapon_stat(int n, string suffix) => "weapon_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;

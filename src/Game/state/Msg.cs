@@ -127,4 +127,10 @@ public static class Msg
     public const string shoot_with_sniper = "shoot_with_sniper";
     public const string shoot_with_rpg = "shoot_with_rpg";
     public const string check_more_inst_images = "check_more_inst_images";
+
+    /// <summary>Every name above, for the engine to list each object's receivers ahead (see MessageNames).</summary>
+    public static IEnumerable<string> Names() =>
+        typeof(Msg).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!);
 }

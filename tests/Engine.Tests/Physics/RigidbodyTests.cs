@@ -244,4 +244,65 @@ public class RigidbodyTests
         s.Host.Step(100);
         Assert.InRange(crate.Transform.Position.Y, 1.45f, 1.52f);
     }
+
+    [Fact]
+    public void A_body_switched_off_takes_its_childrens_colliders_with_it_without_building_them_again()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        SceneObject Crate(float x)
+        {
+            // As a copy wakes: the body first, then the collider of a child, which joins it (and has no body of its own).
+            var crate = s.Box("crate", new Vector3(x, 5, 0), Vector3.One);
+            PhysicsScene.Body(crate);
+            s.Box("lid", new Vector3(0, 0.6f, 0), new Vector3(1, 0.2f, 1), parent: crate.Transform);
+            return crate;
+        }
+        var other = Crate(10f);
+        var crate = Crate(0f);
+        s.Host.Step(10);
+        other.SetActive(false); // the code path's first run
+        other.SetActive(true);
+        s.Host.Step(1);
+        // The lid goes down with its body: it is not made a static collider of its own for the moment between.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        crate.SetActive(false);
+        Assert.Equal((0L, 2), (GC.GetAllocatedBytesForCurrentThread() - before, s.Physics.BodyCount));
+        crate.SetActive(true);
+        s.Host.Step(100);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.True(s.Physics.Raycast(new Ray(new Vector3(0, 5, 0), -Vector3.UnitY), out var hit, 10f));
+        Assert.Equal("lid", hit.Collider.Name);
+    }
+
+    [Fact]
+    public void A_copy_made_for_reuse_has_its_bodies_built_ahead_and_frees_them_with_it()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var crateTemplate = new SceneObject("crate");
+        crateTemplate.AddComponent<BoxCollider>();
+        crateTemplate.AddComponent<Rigidbody>();
+        var roundTemplate = new SceneObject("round");
+        roundTemplate.AddComponent<SphereCollider>().Radius = 0.1f;
+        int jitter = s.Physics.JitterWorld.RigidBodies.Count;
+        var crate = s.World.InstantiateReusable(crateTemplate, new Vector3(0, 5, 0), Quaternion.Identity).Root;
+        var round = s.World.InstantiateReusable(roundTemplate, new Vector3(3, 0.5f, 0), Quaternion.Identity).Root;
+        // Made switched off, with kept bodies (the crate's collider stands alone until its rigid body wakes after it).
+        Assert.Equal((jitter + 3, 1), (s.Physics.JitterWorld.RigidBodies.Count, s.Physics.BodyCount));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        crate.SetActive(true);
+        round.SetActive(true);
+        Assert.Equal((0L, 3), (GC.GetAllocatedBytesForCurrentThread() - before, s.Physics.BodyCount));
+        s.Host.Step(100);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.52f);
+        Assert.True(s.Physics.Raycast(new Ray(new Vector3(3, 5, 0), -Vector3.UnitY), out var hit, 10f));
+        Assert.Equal(round, hit.Collider.SceneObject);
+
+        s.World.Destroy(crate);
+        s.World.Destroy(round);
+        s.Host.Step(1);
+        Assert.Equal(jitter, s.Physics.JitterWorld.RigidBodies.Count);
+    }
 }

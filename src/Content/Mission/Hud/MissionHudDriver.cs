@@ -47,6 +47,8 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
     public reward_video_interface? double_coins_reward, revive_reward;
     public SceneObject? success_panel;
     [NoCopy] bool revive_video, success_was_shown;
+    // The failure tips set to this panel's width, made as the mission starts rather than when the panel first shows.
+    [NoCopy] string[]? tips_source, tips_reflowed;
 
     /// <summary>A panel is shown over the in-play HUD (the controls free the cursor and take no input then).</summary>
     public bool PanelOpen => top_layer > 0;
@@ -77,6 +79,16 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
         string level = "LEVEL " + number.ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < level_labels.Count; i++) level_labels[i].Text = level;
         if (briefing != null && Levels.IsBuilt(number)) briefing.Text = Levels.Get(number).Briefing;
+        if (gui != null) ReflowedTips(gui.failure_string);
+    }
+
+    string[] ReflowedTips(string[] tips)
+    {
+        if (tips_reflowed != null && ReferenceEquals(tips_source, tips)) return tips_reflowed;
+        var reflowed = new string[tips.Length];
+        for (int i = 0; i < tips.Length; i++) reflowed[i] = Reflow(tips[i], TipLineLength);
+        tips_source = tips;
+        return tips_reflowed = reflowed;
     }
 
     protected override void Update()
@@ -214,8 +226,8 @@ public sealed class MissionHudDriver : Behaviour, IPanelLayers
         if (fail && !fail_was_shown)
         {
             fail_kills?.SetNumber(GameManager.soldier_killed);
-            var tips = g.failure_string;
-            if (fail_tip != null && tips.Length > 0) fail_tip.Text = Reflow(tips[(GameManager.level_no + fails) % tips.Length], TipLineLength);
+            var tips = ReflowedTips(g.failure_string);
+            if (fail_tip != null && tips.Length > 0) fail_tip.Text = tips[(GameManager.level_no + fails) % tips.Length];
             fails++;
         }
         fail_was_shown = fail;

@@ -9,8 +9,10 @@ internal readonly struct Receiver
 }
 
 /// <summary>
-/// A tiny per-object cache of resolved receivers. Message names are usually string literals, so the common
-/// case is a reference compare on a handful of entries; it is rebuilt when the object's components change.
+/// A per-object cache of receivers: the table of every declared name the object's components answer, built when
+/// the object goes live, and a tiny cache of other names resolved on their first send. Message names are usually
+/// string literals, so the common case is a reference compare on a handful of entries; both are rebuilt when the
+/// object's components change.
 /// </summary>
 internal struct MessageCache
 {
@@ -19,6 +21,34 @@ internal struct MessageCache
     Receiver[]?[]? receivers;
     int[]? versions;
     int next;
+    string[]? tableNames;
+    Receiver[][]? tableReceivers;
+    int tableVersion, tableDeclared;
+
+    /// <summary>Whether the table is built for these components and these declared names.</summary>
+    public readonly bool HasTable(int version, int declared) =>
+        tableNames != null && tableVersion == version && tableDeclared == declared;
+
+    public void SetTable(string[] tnames, Receiver[][] treceivers, int version, int declared)
+    {
+        tableNames = tnames;
+        tableReceivers = treceivers;
+        tableVersion = version;
+        tableDeclared = declared;
+    }
+
+    /// <summary>The receivers of a declared name from the table (empty when nobody answers), or null for a name
+    /// that was not declared. The table must be current.</summary>
+    public readonly Receiver[]? FromTable(string name, HashSet<string> declared, Receiver[] none)
+    {
+        var tn = tableNames!;
+        for (int i = 0; i < tn.Length; i++)
+            if (ReferenceEquals(tn[i], name)) return tableReceivers![i];
+        if (!declared.Contains(name)) return null;
+        for (int i = 0; i < tn.Length; i++)
+            if (string.Equals(tn[i], name, StringComparison.Ordinal)) return tableReceivers![i];
+        return none;
+    }
 
     public Receiver[]? Lookup(string name, int version)
     {

@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Brindlecrest.Engine.Messages;
 
 /// <summary>
-/// A method reached by name on one component type, with delegates compiled once:
+/// A method reached by name on one component type, with delegates made once:
 /// one taking no argument, one taking a boxed argument, and one typed per argument type.
 /// </summary>
 internal sealed class MethodBinding
@@ -21,6 +21,16 @@ internal sealed class MethodBinding
         var ps = method.GetParameters();
         ParameterType = ps.Length == 1 ? ps[0].ParameterType : null;
 
+        // Bound as open delegates where the signature allows (cheap to make: a scene's objects list every name they
+        // answer as they wake); compiled expressions otherwise (a return value to drop, a by-reference parameter).
+        var made = Open(method, ParameterType);
+        if (made != null)
+        {
+            InvokeNoArg = made.NoArg;
+            InvokeBoxed = made.Boxed;
+            typedInvoker = made.Typed;
+            return;
+        }
         var c = Expression.Parameter(typeof(Component), "c");
         var target = Expression.Convert(c, owner);
         if (ParameterType == null)
@@ -38,6 +48,40 @@ internal sealed class MethodBinding
             var boxed = InvokeBoxed;
             InvokeNoArg = comp => boxed(comp, defaultArg);
         }
+    }
+
+    sealed class Made
+    {
+        public required Action<Component> NoArg;
+        public required Action<Component, object?> Boxed;
+        public object? Typed;
+    }
+
+    static readonly MethodInfo OpenNoArgDef = typeof(MethodBinding).GetMethod(nameof(OpenNoArg), BindingFlags.NonPublic | BindingFlags.Static)!;
+    static readonly MethodInfo OpenOneArgDef = typeof(MethodBinding).GetMethod(nameof(OpenOneArg), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    static Made? Open(MethodInfo method, Type? parameter)
+    {
+        var owner = method.DeclaringType;
+        if (owner == null || !typeof(Component).IsAssignableFrom(owner) || owner.ContainsGenericParameters
+            || method.ReturnType != typeof(void)) return null;
+        if (parameter != null && (parameter.IsByRef || parameter.IsPointer || parameter.IsByRefLike || parameter.ContainsGenericParameters))
+            return null;
+        var make = parameter == null ? OpenNoArgDef.MakeGenericMethod(owner) : OpenOneArgDef.MakeGenericMethod(owner, parameter);
+        return (Made)make.Invoke(null, [method])!;
+    }
+
+    static Made OpenNoArg<TOwner>(MethodInfo method) where TOwner : Component
+    {
+        var d = method.CreateDelegate<Action<TOwner>>();
+        return new Made { NoArg = c => d((TOwner)c), Boxed = (c, _) => d((TOwner)c) };
+    }
+
+    static Made OpenOneArg<TOwner, TArg>(MethodInfo method) where TOwner : Component
+    {
+        var d = method.CreateDelegate<Action<TOwner, TArg>>();
+        Action<Component, TArg> typed = (c, a) => d((TOwner)c, a);
+        return new Made { NoArg = c => d((TOwner)c, default!), Boxed = (c, a) => d((TOwner)c, (TArg)a!), Typed = typed };
     }
 
     /// <summary>A delegate taking T unboxed, or null when the method's parameter is not exactly T.</summary>
@@ -62,6 +106,17 @@ internal sealed class MethodBinding
     }
 
     public bool TakesArgument => ParameterType != null;
+
+    /// <summary>Makes the typed delegate for the parameter's own type now, so the first typed send builds nothing.</summary>
+    public void PrepareTyped()
+    {
+        if (ParameterType == null || typedInvoker != null) return;
+        if (ParameterType.IsByRef || ParameterType.IsPointer || ParameterType.IsByRefLike || ParameterType.ContainsGenericParameters) return;
+        var c = Expression.Parameter(typeof(Component), "c");
+        var a = Expression.Parameter(ParameterType, "a");
+        var type = typeof(Action<,>).MakeGenericType(typeof(Component), ParameterType);
+        typedInvoker = Expression.Lambda(type, Expression.Call(Expression.Convert(c, Method.DeclaringType!), Method, a), c, a).Compile();
+    }
 
     /// <summary>Finds the instance method of that name with at most one parameter (one parameter preferred).</summary>
     public static MethodBinding? Find(Type type, string name)

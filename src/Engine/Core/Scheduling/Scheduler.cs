@@ -20,9 +20,10 @@ internal sealed class Scheduler
     }
 
     readonly World world;
-    readonly List<Entry> heap = new();
-    readonly Stack<Entry> pool = new();
-    readonly List<Sequence> sequences = new();
+    // As many heap places as pooled entries: a burst of timed returns (smoke puffs, shells) grows neither.
+    readonly List<Entry> heap = new(256);
+    readonly Stack<Entry> pool = new(256);
+    readonly List<Sequence> sequences = new(64);
     long nextSeq;
 
     public Scheduler(World world)

@@ -9,6 +9,7 @@ namespace Brindlecrest.Engine;
 public sealed class TemplateCopy
 {
     readonly CloneMap map;
+    readonly TemplateResetPlan? plan;
     readonly List<SceneObject> strays = new();
 
     internal TemplateCopy(SceneObject template, SceneObject root, CloneMap map)
@@ -16,6 +17,7 @@ public sealed class TemplateCopy
         Template = template;
         Root = root;
         this.map = map;
+        plan = TemplateResetPlan.Build(template, map);
     }
 
     public SceneObject Template { get; }
@@ -31,7 +33,7 @@ public sealed class TemplateCopy
     {
         if (Root.ActiveInHierarchy) throw new InvalidOperationException($"'{Root.Name}' is reset while live; deactivate it first");
         strays.Clear();
-        if (!TemplateReset.Reset(Root, Template, map, strays)) return false;
+        if (!TemplateReset.Reset(Root, Template, map, plan, strays)) return false;
         for (int i = 0; i < strays.Count; i++) strays[i].Transform.SetParent(null, worldPositionStays: true);
         strays.Clear();
         return true;

@@ -27,6 +27,42 @@ internal static class TemplateReset
         return true;
     }
 
+    /// <summary>
+    /// The same reset walking the copy's flat plan, with no look-ups in its map for its own parts; the general path
+    /// when there is no plan or the template has changed since the copy was made.
+    /// </summary>
+    public static bool Reset(SceneObject copy, SceneObject template, CloneMap map, TemplateResetPlan? plan, List<SceneObject> strays)
+    {
+        if (plan == null || !ReferenceEquals(plan.CopyObjects[0], copy) || !plan.TemplateStillMatches()) return Reset(copy, template, map, strays);
+        var objects = plan.CopyObjects;
+        // Parts set loose come home (depth-first, as the general path does), then the tree must be whole.
+        for (int i = 1; i < objects.Length; i++)
+        {
+            var mine = objects[i];
+            if (mine.IsDestroyed) return false;
+            var parent = objects[plan.Parent[i]].Transform;
+            if (mine.Transform.Parent != parent) mine.Transform.SetParent(parent, worldPositionStays: false);
+        }
+        for (int i = 0; i < objects.Length; i++)
+        {
+            var mine = objects[i];
+            if (mine.IsDestroyed || i > 0 && mine.Transform.Parent != objects[plan.Parent[i]].Transform) return false;
+            var (start, end) = plan.ComponentsOf(i);
+            for (int k = start; k < end; k++)
+                if (plan.CopyComponents[k] is var c && (c.IsDestroyed || c.SceneObject != mine)) return false;
+        }
+        for (int i = 0; i < objects.Length; i++)
+        {
+            var mine = objects[i];
+            // Every part is home again, so a copy with exactly its template's number of children has nothing hung on it.
+            if (mine.Transform.ChildList.Count != plan.ChildCount[i]) CollectStrays(mine, map, strays);
+            ResetObject(mine, plan.TemplateObjects[i]);
+            var (start, end) = plan.ComponentsOf(i);
+            for (int k = start; k < end; k++) ResetComponent(plan.TemplateComponents[k], plan.CopyComponents[k], plan.Resets[k], map);
+        }
+        return true;
+    }
+
     /// <summary>Parts of the copy that were set loose while it lived (a launched bullet's barrel) come home first.</summary>
     static bool Reclaim(SceneObject copy, SceneObject template, CloneMap map)
     {
@@ -35,7 +71,8 @@ internal static class TemplateReset
         {
             var k = kids[i].SceneObject;
             if (k.IsDestroyed) continue;
-            if (map.Map(k) is not SceneObject mine || mine.IsDestroyed) return false;
+            // A part the template gained after this copy was made has no copy here: the copy cannot be made new.
+            if (!map.TryGetCopy(k, out var found) || found is not SceneObject mine || mine.IsDestroyed) return false;
             if (mine.Transform.Parent != copy.Transform) mine.Transform.SetParent(copy.Transform, worldPositionStays: false);
             if (!Reclaim(mine, k, map)) return false;
         }
@@ -74,30 +111,15 @@ internal static class TemplateReset
 
     static void ResetTree(SceneObject copy, SceneObject template, CloneMap map, List<SceneObject> strays)
     {
-        // Whatever was hung on the copy while it lived (a bullet hole, a rider) is not part of it: set it loose.
-        var own = copy.Transform.Children;
-        for (int i = own.Count - 1; i >= 0; i--)
-            if (!map.IsCopy(own[i].SceneObject)) strays.Add(own[i].SceneObject);
-
-        if (copy.Transform.Parent != null) copy.Transform.CopyLocalFrom(template.Transform);
-        copy.Layer = template.Layer;
-        copy.Tag = template.Tag;
-        if (copy.ActiveSelf != template.ActiveSelf && copy.Transform.Parent != null) copy.SetActive(template.ActiveSelf);
+        CollectStrays(copy, map, strays);
+        ResetObject(copy, template);
 
         var comps = template.components;
         for (int i = 0; i < comps.Count; i++)
         {
             var from = comps[i];
             if (from.IsDestroyed || map.Map(from) is not Component to) continue;
-            For(from.GetType()).Reset(from, to, map);
-            if (to is Behaviour b)
-            {
-                b.SetEnabledSilently(from is Behaviour fb && fb.Enabled);
-                b.World.Scheduler.ForgetOwner(b);
-                b.awoken = false;
-                b.started = false;
-            }
-            to.ResetForReuse(from);
+            ResetComponent(from, to, For(from.GetType()), map);
         }
         var kids = template.Transform.Children;
         for (int i = 0; i < kids.Count; i++)
@@ -108,9 +130,38 @@ internal static class TemplateReset
         }
     }
 
+    /// <summary>Whatever was hung on the copy while it lived (a bullet hole, a rider) is not part of it: set it loose.</summary>
+    static void CollectStrays(SceneObject copy, CloneMap map, List<SceneObject> strays)
+    {
+        var own = copy.Transform.ChildList;
+        for (int i = own.Count - 1; i >= 0; i--)
+            if (!map.IsCopy(own[i].SceneObject)) strays.Add(own[i].SceneObject);
+    }
+
+    static void ResetObject(SceneObject copy, SceneObject template)
+    {
+        if (copy.Transform.Parent != null) copy.Transform.CopyLocalFrom(template.Transform);
+        copy.Layer = template.Layer;
+        copy.Tag = template.Tag;
+        if (copy.ActiveSelf != template.ActiveSelf && copy.Transform.Parent != null) copy.SetActive(template.ActiveSelf);
+    }
+
+    static void ResetComponent(Component from, Component to, TypeReset reset, CloneMap map)
+    {
+        reset.Reset(from, to, map);
+        if (to is Behaviour b)
+        {
+            b.SetEnabledSilently(from is Behaviour fb && fb.Enabled);
+            b.World.Scheduler.ForgetOwner(b);
+            b.awoken = false;
+            b.started = false;
+        }
+        to.ResetForReuse(from);
+    }
+
     // ---- per type: one compiled copier, so a reset reads and writes fields without boxing ----
 
-    sealed class TypeReset
+    internal sealed class TypeReset
     {
         public Action<Component, Component, CloneMap, Component>? Copy;
         public Component? Prototype;
@@ -120,7 +171,7 @@ internal static class TemplateReset
 
     static readonly ConcurrentDictionary<Type, TypeReset> Cache = new();
 
-    static TypeReset For(Type t) => Cache.GetOrAdd(t, Build);
+    internal static TypeReset For(Type t) => Cache.GetOrAdd(t, Build);
 
     static TypeReset Build(Type type)
     {

@@ -93,6 +93,7 @@ public class TemplateResetTests
         arm.LocalPosition = new Vector3(9, 9, 9);
         arm.SceneObject.Layer = 0;
         hat.SetActive(true);
+        hat.Transform.SetParent(null, worldPositionStays: true); // a part let go while it lived
         var stray = w.Create("bullet hole", arm);
         copy.Root.SetActive(false);
 
@@ -113,6 +114,7 @@ public class TemplateResetTests
         Assert.True(walker.Enabled);
         Assert.Equal(("enemy", 3, new Vector3(0.3f, 1.2f, 0f)), (copy.Root.Tag, arm.SceneObject.Layer, arm.LocalPosition));
         Assert.False(hat.ActiveSelf);
+        Assert.Same(arm, hat.Transform.Parent);
         Assert.Equal(new Vector3(-3, 0, 8), copy.Root.Transform.Position);
         // The lifecycle again from Awake (its counters, run-time state, start again from 0); a cache kept on purpose
         // survives; a delayed call of the old life is gone.
@@ -142,5 +144,31 @@ public class TemplateResetTests
         var live = host.World.InstantiateReusable(Template(host.World.Create("outside")), Vector3.Zero, Quaternion.Identity);
         live.Root.SetActive(true);
         Assert.Throws<InvalidOperationException>(() => live.Reset());
+    }
+
+    [Fact]
+    public void A_copy_made_before_its_template_gained_a_part_is_not_reused_and_the_template_keeps_the_part()
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var outside = w.Create("outside");
+        foreach (var gain in new Action<SceneObject>[]
+        {
+            t => t.AddComponent<Walker>(),
+            t => new SceneObject("scope").Transform.SetParent(t.Transform.Find("arm")!, false),
+        })
+        {
+            var template = Template(outside);
+            var copy = w.InstantiateReusable(template, Vector3.Zero, Quaternion.Identity);
+            copy.Root.SetActive(true);
+            host.Step();
+            copy.Root.SetActive(false);
+            Assert.True(copy.Reset());
+
+            gain(template);
+            Assert.False(copy.Reset());
+            Assert.Same(template, template.Transform.Find("arm")!.Root.SceneObject);
+            Assert.All(template.Transform.Find("arm")!.Children, c => Assert.Same(template.Transform, c.Root));
+        }
     }
 }

@@ -227,7 +227,9 @@ internal static class TemplateReset
         if (ft.IsArray) return f.IsInitOnly ? null : Expression.Assign(d, Expression.Call(Method(nameof(RefillArray), ft.GetElementType()!), d, s, map));
         if (ft.IsDefined(typeof(SerializableAttribute), false) && !f.IsInitOnly) return Boxed(f, src, dst, map);
         if (f.IsInitOnly) return null;
-        // Objects, transforms, components (or interfaces to them), assets and outside references.
+        // An asset (a mesh, a material, a clip) is shared by every copy: taken as it is, with no look-up in the map.
+        if (NeverCopied(ft)) return Expression.Assign(d, s);
+        // Objects, transforms, components (or interfaces to them) and outside references.
         return Expression.Assign(d, Expression.Call(Method(nameof(Remap), ft), s, map));
     }
 
@@ -249,6 +251,16 @@ internal static class TemplateReset
         if (ft.IsArray) return Expression.Assign(d, Expression.Call(Method(nameof(FreshArray), ft.GetElementType()!), d, p));
         return Expression.Assign(d, p);
     }
+
+    /// <summary>
+    /// A type whose values a template copy never copies, so no copy's map can hold one: sealed (no kind of it can be
+    /// one), and none of what the copier copies (parts of the tree, arrays, collections, listeners, data classes).
+    /// </summary>
+    static bool NeverCopied(Type t) =>
+        t.IsSealed && !t.IsArray && !t.IsGenericType && !typeof(Delegate).IsAssignableFrom(t)
+        && !typeof(SceneObject).IsAssignableFrom(t) && !typeof(Transform).IsAssignableFrom(t) && !typeof(Component).IsAssignableFrom(t)
+        && !typeof(System.Collections.IEnumerable).IsAssignableFrom(t)
+        && !t.IsDefined(typeof(SerializableAttribute), false) && !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false);
 
     static bool IsPlain(Type t) => t.IsPrimitive || t.IsEnum || t == typeof(string) || Templates.IsPlainStruct(t);
 

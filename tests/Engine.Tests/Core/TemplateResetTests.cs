@@ -6,6 +6,11 @@ namespace Brindlecrest.Engine.Tests.Core;
 /// <summary>A used copy reset to its template is indistinguishable from a new copy of it.</summary>
 public class TemplateResetTests
 {
+    /// <summary>Stands for an asset: shared by every copy, never copied.</summary>
+    public sealed class Paint;
+
+    static readonly Paint Khaki = new();
+
     public sealed class Walker : Behaviour
     {
         public int Health = 100;
@@ -17,6 +22,7 @@ public class TemplateResetTests
         public HashSet<int> Seen = new();
         public Transform[] Marks = Array.Empty<Transform>();
         public Vector3 Goal = new(1, 2, 3);
+        public Paint? Coat;
 
         [NoCopy] public int Steps;
         [NoCopy] public bool Dead;
@@ -60,6 +66,7 @@ public class TemplateResetTests
         w.Parts["hat"] = hat;
         w.Seen.Add(7);
         w.Marks = [arm.Transform, hat.Transform];
+        w.Coat = Khaki;
         return root;
     }
 
@@ -87,6 +94,7 @@ public class TemplateResetTests
         walker.Parts.Clear();
         walker.Seen.Add(99);
         walker.Goal = Vector3.Zero;
+        walker.Coat = new Paint();
         walker.Invoke(nameof(Walker.Later), 0.5f);
         walker.Enabled = false;
         copy.Root.Tag = "dead";
@@ -111,6 +119,7 @@ public class TemplateResetTests
         Assert.Equal(new[] { 7 }, walker.Seen);
         Assert.Equal(new[] { arm, hat.Transform }, walker.Marks);
         Assert.Equal(new Vector3(1, 2, 3), walker.Goal);
+        Assert.Same(Khaki, walker.Coat);
         Assert.True(walker.Enabled);
         Assert.Equal(("enemy", 3, new Vector3(0.3f, 1.2f, 0f)), (copy.Root.Tag, arm.SceneObject.Layer, arm.LocalPosition));
         Assert.False(hat.ActiveSelf);

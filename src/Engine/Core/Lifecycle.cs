@@ -76,8 +76,11 @@ internal sealed class Lifecycle
         b.enabledActive = true;
         if (info.HasOnEnable) Call(b, static x => x.RunOnEnable(), "OnEnable");
         if (!b.enabledActive) return;
-        if (!b.started) pendingStart.Add(b);
-        else AddToLists(b);
+        if (b.started) AddToLists(b);
+        // Nothing to start and no frame calls (a renderer, a collider, a sound): started at once, so the start pass
+        // has nothing to visit for it.
+        else if (!info.HasStart && !info.HasUpdate && !info.HasLateUpdate && !info.HasFixedUpdate) b.started = true;
+        else pendingStart.Add(b);
     }
 
     public void Deactivate(Component c, bool objectDeactivated)

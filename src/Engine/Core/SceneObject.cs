@@ -46,6 +46,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Changes whenever a component is added to or removed from this object, so a lookup can be kept until then.</summary>
+    public int ComponentsVersion => componentsVersion;
+
     public string Tag
     {
         get => tag;

@@ -82,14 +82,31 @@ public class enemy_damage : Behaviour, IDamageReceiver
     /// <summary>Alarm: hand over to whichever movement component the soldier has.</summary>
     public void start_shooting()
     {
-        if (GetComponent<INavigationWalker>() != null)
+        find_walkers();
+        if (nav_walker != null)
         {
             SendMessage(Msg.start_firing, SendMessageOptions.DontRequireReceiver);
             if (animator != null && !animator.IsDestroyed) animator.SetBool("scared_run", true);
         }
-        if (GetComponent<IRouteWalker>() is Behaviour { IsActiveAndEnabled: true })
+        if (route_walker is Behaviour { IsActiveAndEnabled: true })
             SendMessage(Msg.start_action, SendMessageOptions.DontRequireReceiver);
     }
+
+    // Every alarm asks which walkers the soldier has (a blast alarms a whole crowd at once): looked up again only
+    // when his components change or one of those found has gone.
+    [NoCopy] int walkers_version = -1;
+    [NoCopy] INavigationWalker? nav_walker;
+    [NoCopy] IRouteWalker? route_walker;
+
+    void find_walkers()
+    {
+        if (walkers_version == SceneObject.ComponentsVersion && !gone(nav_walker) && !gone(route_walker)) return;
+        nav_walker = GetComponent<INavigationWalker>();
+        route_walker = GetComponent<IRouteWalker>();
+        walkers_version = SceneObject.ComponentsVersion;
+    }
+
+    static bool gone(object? walker) => walker is Component { IsDestroyed: true };
 
     // Both are answered so the senders need no receiver check; the navigation walker does the real work.
     public void my_spawn_id(int id) { }

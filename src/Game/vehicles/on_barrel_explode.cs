@@ -34,7 +34,11 @@ public class on_barrel_explode : Behaviour
 
     [NoCopy] bool blown;
     [NoCopy] int checks_due = -1, checks_pending;
-    [NoCopy] readonly List<SceneObject> soldiers = new();
+    /// <summary>
+    /// The soldiers a blast check goes through, shared by every explosive: checks run one at a time on the game
+    /// thread and leave it empty, and each barrel blows only once, so a list of its own would grow anew in every blast.
+    /// </summary>
+    [StaticCache] static readonly List<SceneObject> soldiers = new();
 
     protected override void OnEnable()
     {

@@ -100,6 +100,7 @@ public class TemplateResetTests
         arm.LocalPosition = new Vector3(9, 9, 9);
         arm.SceneObject.Layer = 0;
         hat.SetActive(true);
+        hat.Transform.SetParent(null, worldPositionStays: true); // a part let go while it lived
         var stray = w.Create("bullet hole", arm);
         copy.Root.SetActive(false);
 
@@ -121,6 +122,7 @@ public class TemplateResetTests
         Assert.True(walker.Enabled);
         Assert.Equal(("enemy", 3, new Vector3(0.3f, 1.2f, 0f)), (copy.Root.Tag, arm.SceneObject.Layer, arm.LocalPosition));
         Assert.False(hat.ActiveSelf);
+        Assert.Same(arm, hat.Transform.Parent);
         Assert.Equal(new Vector3(-3, 0, 8), copy.Root.Transform.Position);
         // The lifecycle again from Awake (its counters, run-time state, start again from 0); a cache kept on purpose
         // survives; a delayed call of the old life is gone.
@@ -166,9 +168,20 @@ public class TemplateResetTests
         {
             var template = Template(host.World.Create("outside"));
             var copy = host.World.InstantiateReusable(template, Vector3.Zero, Quaternion.Identity);
+            copy.Root.SetActive(true);
+            host.Step();
+            copy.Root.SetActive(false);
             Assert.True(copy.Reset(), what);
             change(template);
             Assert.False(copy.Reset(), what);
+            // The refused reset leaves the template whole: none of its parts moved into the copy.
+            AssertWhole(template.Transform, template.Transform);
         }
+    }
+
+    static void AssertWhole(Transform root, Transform part)
+    {
+        Assert.Same(root, part.Root);
+        foreach (var child in part.Children) AssertWhole(root, child);
     }
 }

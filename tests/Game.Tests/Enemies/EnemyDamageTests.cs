@@ -132,4 +132,28 @@ public class EnemyDamageTests
         Assert.Equal(first, soldier.animator!.GetBool("scared_run"));
         Assert.Equal(second && secondEnabled ? 1 : 0, m2?.actions ?? 0);
     }
+
+    [Fact]
+    public void The_alarm_reaches_the_walkers_the_soldier_has_at_the_time()
+    {
+        var rig = new SoldierRig();
+        var soldier = rig.Animated().SceneObject;
+        var route = soldier.AddComponent<enemy_movement2>();
+        soldier.SendMessage("start_shooting");
+
+        // A walker added since the last alarm hears the next one.
+        var nav = soldier.AddComponent<enemy_movement1>();
+        soldier.SendMessage("start_shooting");
+        Assert.Equal((1, 2), (nav.firing, route.actions));
+
+        // The route walker gone, another in its place takes the alarm.
+        rig.W.Destroy(route);
+        var other = soldier.AddComponent<enemy_movement2>();
+        other.Enabled = false;
+        rig.Host.Step();
+        soldier.SendMessage("start_shooting");
+        other.Enabled = true;
+        soldier.SendMessage("start_shooting");
+        Assert.Equal((3, 2, 1), (nav.firing, route.actions, other.actions));
+    }
 }

@@ -12,7 +12,8 @@ internal readonly struct Receiver
 /// A per-object cache of receivers: the table of every declared name the object's components answer, built when
 /// the object goes live, and a tiny cache of other names resolved on their first send. Message names are usually
 /// string literals, so the common case is a reference compare on a handful of entries; both are rebuilt when the
-/// object's components change.
+/// object's components change. The last message found is also kept, so the same message again (an alarm to a
+/// crowd, a cue to the radio) reads nothing beyond the object.
 /// </summary>
 internal struct MessageCache
 {
@@ -24,6 +25,9 @@ internal struct MessageCache
     string[]? tableNames;
     Receiver[][]? tableReceivers;
     int tableVersion, tableDeclared;
+    string? lastName;
+    Receiver[]? lastFound;
+    int lastVersion;
 
     /// <summary>Whether the table is built for these components and these declared names.</summary>
     public readonly bool HasTable(int version, int declared) =>
@@ -52,16 +56,29 @@ internal struct MessageCache
 
     public Receiver[]? Lookup(string name, int version)
     {
+        if (ReferenceEquals(lastName, name) && lastVersion == version) return lastFound;
         if (names == null) return null;
         for (int i = 0; i < Slots; i++)
-            if (ReferenceEquals(names[i], name) && versions![i] == version) return receivers![i];
+            if (ReferenceEquals(names[i], name) && versions![i] == version) return Remember(name, version, receivers![i]!);
         for (int i = 0; i < Slots; i++)
             if (versions![i] == version && string.Equals(names[i], name, StringComparison.Ordinal))
             {
                 names[i] = name; // remember this instance of the string for the fast path
-                return receivers![i];
+                return Remember(name, version, receivers![i]!);
             }
         return null;
+    }
+
+    /// <summary>The receivers of the last message found, if it is this one and the components are unchanged.</summary>
+    public readonly Receiver[]? Last(string name, int version) =>
+        ReferenceEquals(lastName, name) && lastVersion == version ? lastFound : null;
+
+    public Receiver[] Remember(string name, int version, Receiver[] found)
+    {
+        lastName = name;
+        lastVersion = version;
+        lastFound = found;
+        return found;
     }
 
     public void Store(string name, int version, Receiver[] found)
@@ -74,5 +91,6 @@ internal struct MessageCache
         names[slot] = name;
         receivers[slot] = found;
         versions[slot] = version;
+        Remember(name, version, found);
     }
 }

@@ -67,6 +67,7 @@ internal static class MessageDispatch
 
     static Receiver[] Resolve(SceneObject target, string name)
     {
+        if (target.messageCache.Last(name, target.componentsVersion) is { } last) return last;
         if (target.IsLive)
         {
             var declared = MessageNames.Current;
@@ -74,7 +75,7 @@ internal static class MessageDispatch
             {
                 Prepare(target);
                 var listed = target.messageCache.FromTable(name, declared.Names, None);
-                if (listed != null) return listed;
+                if (listed != null) return target.messageCache.Remember(name, target.componentsVersion, listed);
             }
         }
         var found = target.messageCache.Lookup(name, target.componentsVersion);

@@ -77,6 +77,8 @@ internal sealed class Scheduler
     /// </summary>
     public void Cancel(Behaviour owner, string? methodName)
     {
+        // Nothing of its own waiting (a pooled copy handed out again cancels its timed return first): no walk of the queue.
+        if (owner.pendingInvokes <= 0) return;
         int kept = 0;
         for (int i = 0; i < heap.Count; i++)
         {
@@ -97,6 +99,7 @@ internal sealed class Scheduler
 
     public bool IsInvoking(Behaviour owner, string methodName)
     {
+        if (owner.pendingInvokes <= 0) return false;
         for (int i = 0; i < heap.Count; i++)
         {
             var e = heap[i];

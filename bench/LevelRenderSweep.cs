@@ -11,6 +11,7 @@ namespace Brindlecrest.Bench;
 /// frame time at its busiest (the median over the frames with at least half as many soldiers up as at the most) and
 /// its draw calls there (the most of any sampled busy frame). The figures are the slowest level's and the busiest
 /// level's. Part of the "render" suite; without a display it runs in the suite's virtual-display child.
+/// BRINDLECREST_SWEEP_LEVELS (for example "1,5" or "1-5") plays only those levels, for a quick look at a few.
 /// </summary>
 public sealed class LevelRenderSweep : IBenchSuite
 {
@@ -27,7 +28,7 @@ public sealed class LevelRenderSweep : IBenchSuite
         {
             double slowest = 0, calls = 0;
             int slowestLevel = 0, callsLevel = 0;
-            for (int level = 1; level <= Levels.Count; level++)
+            foreach (int level in Chosen(Environment.GetEnvironmentVariable(LevelsVariable)))
             {
                 var (ms, drawCalls, busy) = Measure(data, level);
                 report.Note(string.Create(CultureInfo.InvariantCulture,
@@ -43,6 +44,23 @@ public sealed class LevelRenderSweep : IBenchSuite
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
+    }
+
+    const string LevelsVariable = "BRINDLECREST_SWEEP_LEVELS";
+
+    /// <summary>The levels named by a list such as "1,5" or "1-5" (all built levels when it is empty or names none).</summary>
+    internal static IEnumerable<int> Chosen(string? list)
+    {
+        var chosen = new SortedSet<int>();
+        foreach (var part in (list ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var ends = part.Split('-', 2);
+            if (!int.TryParse(ends[0], NumberStyles.None, CultureInfo.InvariantCulture, out int from)) continue;
+            int to = from;
+            if (ends.Length == 2 && !int.TryParse(ends[1], NumberStyles.None, CultureInfo.InvariantCulture, out to)) continue;
+            for (int l = Math.Max(1, from); l <= Math.Min(to, Levels.Count); l++) chosen.Add(l);
+        }
+        return chosen.Count > 0 ? chosen : Enumerable.Range(1, Levels.Count);
     }
 
     static (double ms, int drawCalls, int busy) Measure(string data, int level)

@@ -131,4 +131,49 @@ public class RenderBatchesTests
         Assert.True(Vector3.Distance(arm.Transform.Position, at) < 1e-4f);
         Assert.True(MathF.Abs(at.Y) < 1e-4f && MathF.Abs(MathF.Abs(at.X) - 1f) < 1e-4f);
     }
+
+    // A flat grid of cells x cells quads, 2 m each, centred on the origin: a stand-in terrain.
+    static Mesh MakeGround(int cells, float y = 0f)
+    {
+        var mb = new Brindlecrest.Content.Art.MeshBuilder();
+        float half = cells;
+        for (int z = 0; z < cells; z++)
+            for (int x = 0; x < cells; x++)
+            {
+                var a = new Vector3(x * 2 - half, y, z * 2 - half);
+                mb.AddTriangle(a, a + new Vector3(0, 0, 2), a + new Vector3(2, 0, 2), Color.White);
+                mb.AddTriangle(a, a + new Vector3(2, 0, 2), a + new Vector3(2, 0, 0), Color.White);
+            }
+        return mb.Build("ground");
+    }
+
+    [Fact]
+    public void A_big_mesh_is_drawn_in_pieces_holding_its_triangles_and_only_the_pieces_in_view()
+    {
+        var ground = MakeGround(64); // 8192 triangles over 128 m
+        var obj = World.Create("terrain");
+        obj.Transform.Position = new Vector3(0, -2, 0);
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = ground;
+        r.Material = lit;
+        Gather();
+
+        var pieces = MeshChunks.Of(ground)!;
+        Assert.True(pieces.Length > 1);
+        // Every triangle once, with its corners as they were.
+        Assert.Equal(ground.TriangleCount, pieces.Sum(p => p.TriangleCount));
+        var corners = ground.Indices.Select(i => ground.Positions[i]).ToHashSet();
+        Assert.All(pieces, p => Assert.All(p.Positions, v => Assert.Contains(v, corners)));
+        // The camera looks down +Z from the middle: the pieces well behind it are culled.
+        Assert.InRange(batches.Opaque.Count, 1, pieces.Length - 1);
+        Assert.All(batches.Opaque, b => Assert.Contains(b.Mesh, pieces));
+        Assert.All(batches.Opaque, b => Assert.True(b.Mesh.Bounds.Max.Z > -32f));
+        Assert.Contains(batches.Opaque, b => b.Mesh.Bounds.Min.Z >= 32f);
+
+        // A changed mesh is cut again.
+        var flat = MakeGround(64, y: 1f);
+        ground.SetData(flat.Positions, flat.Normals, flat.Colors, flat.Indices);
+        Assert.NotSame(pieces, MeshChunks.Of(ground));
+        Assert.All(MeshChunks.Of(ground)!, p => Assert.All(p.Positions, v => Assert.Equal(1f, v.Y)));
+    }
 }

@@ -40,7 +40,8 @@ public static class Minimap
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = Color.FromRgba(20, 24, 22);
         cam.CullingMask = ~((1 << PlayerRig.WeaponLayer) | (1 << PlayerRig.KillCamLayer));
-        cam.TargetTexture = new RenderTexture(PictureSize, PictureSize, "minimap");
+        // A frame's delay on a picture this small cannot be seen, and showing last frame's costs the renderer no wait.
+        cam.TargetTexture = new RenderTexture(PictureSize, PictureSize, "minimap") { ShowsPreviousFrame = true };
         var follow = camObj.AddComponent<Mini_map_follow>();
         follow.player = eye;
         follow.ahead = Ahead;

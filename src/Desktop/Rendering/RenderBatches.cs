@@ -49,6 +49,8 @@ internal sealed class RenderBatches
     {
         public MeshRenderer Renderer;
         public RenderBatch? Batch;
+        /// <summary>For a mesh drawn in pieces (see <see cref="MeshChunks"/>): one batch per piece, in piece order.</summary>
+        public RenderBatch[]? Pieces;
         public EngineMesh? Mesh;
         public EngineMaterial? Material;
     }
@@ -107,7 +109,19 @@ internal sealed class RenderBatches
         e.Mesh = mesh;
         e.Material = mat;
         e.Batch = null;
+        e.Pieces = null;
         if (mesh == null || mat == null || mat.Transparent) return;
+        if (MeshChunks.Of(mesh) is { } pieces)
+        {
+            e.Pieces = new RenderBatch[pieces.Length];
+            for (int i = 0; i < pieces.Length; i++) e.Pieces[i] = BatchFor(pieces[i], mat);
+            return;
+        }
+        e.Batch = BatchFor(mesh, mat);
+    }
+
+    RenderBatch BatchFor(EngineMesh mesh, EngineMaterial mat)
+    {
         if (!byKey.TryGetValue((mesh, mat), out var b))
         {
             b = new RenderBatch(mesh, mat);
@@ -115,7 +129,7 @@ internal sealed class RenderBatches
             all.Add(b);
         }
         b.Refs++;
-        e.Batch = b;
+        return b;
     }
 
     /// <summary>Fills the batches for one camera.</summary>
@@ -136,15 +150,11 @@ internal sealed class RenderBatches
             if ((uint)layer < 32 && (cullingMask & (1 << layer)) == 0) continue;
 
             var world = r.Transform.LocalToWorldMatrix;
-            var bounds = mesh.Bounds;
-            var center = Vector3.Transform(bounds.Center, world);
             float scale = MathF.Sqrt(MathF.Max(
                 new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
                 MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(),
                           new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-            float radius = bounds.Extents.Length() * scale;
-            float distance = Vector3.Distance(center, cameraPosition);
-            if (distance - radius > cullDistance || !frustum.Intersects(center, radius))
+            if (!Visible(world, scale, mesh.Bounds, frustum, cameraPosition, cullDistance, out float distance, out float radius))
             {
                 stats.Culled++;
                 continue;
@@ -161,18 +171,48 @@ internal sealed class RenderBatches
                 continue;
             }
 
-            if (!ReferenceEquals(e.Mesh, mesh) || !ReferenceEquals(e.Material, mat) || e.Batch == null) Resolve(ref e);
-            var b = e.Batch!;
-            if (b.Count == 0)
+            if (!ReferenceEquals(e.Mesh, mesh) || !ReferenceEquals(e.Material, mat) || (e.Batch == null && e.Pieces == null)) Resolve(ref e);
+            if (e.Pieces is { } pieces)
             {
-                b.Nearest = float.MaxValue;
-                opaque.Add(b);
+                // Each piece is culled on its own; the whole mesh's test above only saves the walk when none shows.
+                var transposed = Matrix4x4.Transpose(world);
+                for (int p = 0; p < pieces.Length; p++)
+                {
+                    var piece = pieces[p];
+                    if (!Visible(world, scale, piece.Mesh.Bounds, frustum, cameraPosition, cullDistance, out float d, out float pr))
+                    {
+                        stats.Culled++;
+                        continue;
+                    }
+                    Add(piece, transposed, d - pr);
+                }
+                continue;
             }
-            b.Add(Matrix4x4.Transpose(world));
-            b.Nearest = MathF.Min(b.Nearest, distance - radius);
+            Add(e.Batch!, Matrix4x4.Transpose(world), distance - radius);
         }
 
         opaque.Sort(NearFirst);
         if (transparentCount > 1) transparent.AsSpan(0, transparentCount).Sort(FarFirst);
+    }
+
+    void Add(RenderBatch b, in Matrix4x4 transposedWorld, float nearest)
+    {
+        if (b.Count == 0)
+        {
+            b.Nearest = float.MaxValue;
+            opaque.Add(b);
+        }
+        b.Add(transposedWorld);
+        b.Nearest = MathF.Min(b.Nearest, nearest);
+    }
+
+    // Bounding sphere of the box against the fog distance and the view.
+    static bool Visible(in Matrix4x4 world, float scale, Bounds bounds, in Frustum frustum, Vector3 cameraPosition, float cullDistance,
+        out float distance, out float radius)
+    {
+        var center = Vector3.Transform(bounds.Center, world);
+        radius = bounds.Extents.Length() * scale;
+        distance = Vector3.Distance(center, cameraPosition);
+        return distance - radius <= cullDistance && frustum.Intersects(center, radius);
     }
 }

@@ -16,6 +16,12 @@ public sealed class RenderTexture
     public int Width { get; }
     public int Height { get; }
     public string Name { get; }
+    /// <summary>
+    /// Shown a frame late: the picture drawn last frame is shown while this frame's is drawn into a second image,
+    /// so showing it never waits for the drawing to finish. For pictures where a frame's delay cannot be seen (the
+    /// minimap), never for the scope.
+    /// </summary>
+    public bool ShowsPreviousFrame { get; init; }
 }
 
 /// <summary>

@@ -73,6 +73,9 @@ public sealed class LevelRenderSweep : IBenchSuite
             Frames = Frames, DataDir = folder, Width = 1280, Height = 800, Vsync = false, FpsCap = 0, Fullscreen = false,
             Level = level, Autoplay = true,
         };
+        // Each window is a fresh run of the game: the last one's run-wide hooks (its ads' callbacks) must not reach
+        // into its closed stores.
+        MissionState.ResetAll();
         using var host = new DesktopHost(options);
         var seen = new List<(double Ms, int Soldiers, int Calls)>();
         var soldiers = new List<SceneObject>();

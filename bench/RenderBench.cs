@@ -104,6 +104,7 @@ public sealed class RenderBench : IBenchSuite
     /// </summary>
     static (double game, double bare, string note) MeasureLevel(string data)
     {
+        MissionState.ResetAll(); // a fresh run after the demo's window: none of its hooks reach into its closed stores
         using var host = new DesktopHost(Window(data, LevelFrames) with { Level = Level, Autoplay = true });
         BareLoop.Drawer? bare = null;
         var seen = new List<(double Game, double Bare, int Soldiers, int DrawCalls)>();

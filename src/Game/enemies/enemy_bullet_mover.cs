@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlecrest.Engine;
 using Brindlecrest.Engine.Physics;
+using Brindlecrest.Engine.Rendering;
 
 namespace Brindlecrest.Game;
 
@@ -16,6 +17,8 @@ public class enemy_bullet_mover : Behaviour
     public const float LifeTime = 5f;
     public const float BoatHitDamage = 3f;
     public const float RocketLandingDamage = 4f;
+    /// <summary>A round closer than this to the main camera is not drawn: a tracer passing through the eye filled the view with a block of colour.</summary>
+    public const float NearEye = 1.5f;
 
     public Vector3 target;
     public float damage = 10f;
@@ -27,6 +30,8 @@ public class enemy_bullet_mover : Behaviour
     [NoCopy] float template_damage = float.NaN;
     [NoCopy] bool in_flight;
     [NoCopy] float flight_start;
+    [NoCopy] MeshRenderer? look;
+    [NoCopy] Transform? eye;
 
     /// <summary>Bullet damage on a level: level / 2 (whole), held to 3..6, or to 2..5 on a boat.</summary>
     public static float BulletDamageFor(int level, bool onBoat)
@@ -63,6 +68,8 @@ public class enemy_bullet_mover : Behaviour
         // One bullet template serves every level: on a level that puts the player on a boat, the round is a boat's.
         if (!on_boat && (player?.GetComponent<player_damage_controller>()?.on_boat ?? false)) on_boat = true;
         if (!is_rocket) damage = BulletDamageFor(GameManager.level_no, on_boat);
+        look ??= GetComponentInChildren<MeshRenderer>();
+        eye = FindWithTag(GameTags.MainCamera)?.Transform;
         Face(target);
         if (on_boat) aim_at_boat();
     }
@@ -94,6 +101,8 @@ public class enemy_bullet_mover : Behaviour
         }
         Transform.Position = MathX.MoveTowards(pos, target, Speed * Time.DeltaTime);
         Face(target);
+        if (!is_rocket && look != null && eye != null && !eye.SceneObject.IsDestroyed)
+            look.Enabled = Vector3.DistanceSquared(Transform.Position, eye.Position) > NearEye * NearEye;
     }
 
     void arrived()

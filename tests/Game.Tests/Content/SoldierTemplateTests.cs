@@ -157,6 +157,25 @@ public class SoldierTemplateTests
     }
 
     [Fact]
+    public void An_enemy_round_flying_through_the_eye_is_not_drawn_while_it_is_at_the_camera()
+    {
+        var range = new SoldierRange(level: 3);
+        var round = SpawnPool.Instance.Spawn(SoldierTemplates.EnemyBullet(), SoldierRange.EyeAt + new Vector3(0f, 0f, 20f), Quaternion.Identity);
+        round.GetComponent<enemy_bullet_mover>()!.target = SoldierRange.EyeAt + new Vector3(0f, 0f, -20f);
+        var tracer = round.GetComponentInChildren<MeshRenderer>()!;
+        bool drawnNear = false, drawnFar = false;
+        for (int i = 0; i < 20 && round.ActiveSelf; i++)
+        {
+            range.Host.Step();
+            float d = Vector3.Distance(round.Transform.Position, SoldierRange.EyeAt);
+            if (d <= enemy_bullet_mover.NearEye) drawnNear |= tracer.Enabled;
+            else drawnFar |= tracer.Enabled;
+        }
+        Assert.False(drawnNear);
+        Assert.True(drawnFar);
+    }
+
+    [Fact]
     public void An_enemy_rocket_through_the_player_hurts_him_and_blows_up()
     {
         var range = new SoldierRange(level: 3);

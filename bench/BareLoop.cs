@@ -52,7 +52,7 @@ internal static class BareLoop
             batches.Sync(registry);
             var stats = new RenderStats();
             batches.Gather(cam.CullingMask, Frustum.From(view * proj), cam.Transform.Position,
-                MathF.Min(cam.FarClipPlane, settings.FogOpaqueDistance), ref stats);
+                MathF.Min(cam.FarClipPlane, settings.FogOpaqueDistance), ref stats, cam.MinDrawRadius);
             var groups = batches.Opaque.Select(b => (b.Mesh, b.Transforms.Take(b.Count).ToArray())).ToList();
             for (int i = 0; i < batches.TransparentCount; i++)
                 groups.Add((batches.Transparent[i].Mesh, [batches.Transparent[i].Transform]));

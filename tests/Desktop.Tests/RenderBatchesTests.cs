@@ -37,13 +37,13 @@ public class RenderBatchesTests
     }
 
     // A camera at the origin looking down +Z, as the renderer would set it up.
-    void Gather(int mask = -1, float cullDistance = 1000f)
+    void Gather(int mask = -1, float cullDistance = 1000f, float minRadius = 0f)
     {
         var view = ViewMath.View(Vector3.Zero, Quaternion.Identity);
         var proj = ViewMath.Perspective(60f, 1.6f, 0.1f, 1000f);
         batches.Sync(Registry);
         stats.Reset();
-        batches.Gather(mask, Frustum.From(view * proj), Vector3.Zero, cullDistance, ref stats);
+        batches.Gather(mask, Frustum.From(view * proj), Vector3.Zero, cullDistance, ref stats, minRadius);
     }
 
     [Fact]
@@ -75,6 +75,19 @@ public class RenderBatchesTests
         Assert.Single(batches.Opaque);
         Assert.Equal(1, batches.Opaque[0].Count);
         Assert.Equal(2, stats.Culled);
+    }
+
+    [Fact]
+    public void A_camera_with_a_least_radius_leaves_out_only_what_is_smaller()
+    {
+        Add(new Vector3(0, 0, 20)); // the unit cube: radius about 0.87
+        Add(new Vector3(2, 0, 20)).Transform.LocalScale = new Vector3(3f);
+        Gather(minRadius: 1.25f);
+
+        Assert.Single(batches.Opaque);
+        var m = batches.Opaque[0].Transforms[0];
+        Assert.Equal(2f, m.M14);
+        Assert.Equal(1, stats.Culled);
     }
 
     [Fact]

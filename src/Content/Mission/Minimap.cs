@@ -23,6 +23,8 @@ public static class Minimap
     public const float Height = 110f, FieldOfView = 70f;
     /// <summary>The map's middle lies this far in front of the player: he sits low on it, the field ahead fills it.</summary>
     public const float Ahead = 48f;
+    /// <summary>Things smaller than this radius (metres) are left off the map: under about 4 px across on it.</summary>
+    public const float SmallPropRadius = 1.25f;
 
     [StaticCache] static Texture? frame, arrow;
 
@@ -40,6 +42,9 @@ public static class Minimap
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = Color.FromRgba(20, 24, 22);
         cam.CullingMask = ~((1 << PlayerRig.WeaponLayer) | (1 << PlayerRig.KillCamLayer));
+        // Rocks, crates, barrels, bushes, debris and the soldiers' own bodies are a few pixels here and cost as many
+        // triangles as a house; buildings, walls, roads, trees, vehicles and the marks (2.5 m) are all bigger.
+        cam.MinDrawRadius = SmallPropRadius;
         // A frame's delay on a picture this small cannot be seen, and showing last frame's costs the renderer no wait.
         cam.TargetTexture = new RenderTexture(PictureSize, PictureSize, "minimap") { ShowsPreviousFrame = true };
         var follow = camObj.AddComponent<Mini_map_follow>();

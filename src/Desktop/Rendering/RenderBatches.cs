@@ -132,8 +132,8 @@ internal sealed class RenderBatches
         return b;
     }
 
-    /// <summary>Fills the batches for one camera.</summary>
-    public void Gather(int cullingMask, in Frustum frustum, Vector3 cameraPosition, float cullDistance, ref RenderStats stats)
+    /// <summary>Fills the batches for one camera; renderers whose bounding radius is under <paramref name="minRadius"/> are left out.</summary>
+    public void Gather(int cullingMask, in Frustum frustum, Vector3 cameraPosition, float cullDistance, ref RenderStats stats, float minRadius = 0f)
     {
         for (int i = 0; i < opaque.Count; i++) opaque[i].Count = 0;
         opaque.Clear();
@@ -154,7 +154,7 @@ internal sealed class RenderBatches
                 new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
                 MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(),
                           new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-            if (!Visible(world, scale, mesh.Bounds, frustum, cameraPosition, cullDistance, out float distance, out float radius))
+            if (!Visible(world, scale, mesh.Bounds, frustum, cameraPosition, cullDistance, out float distance, out float radius) || radius < minRadius)
             {
                 stats.Culled++;
                 continue;

@@ -142,7 +142,7 @@ public sealed class SceneRenderer : IDisposable
         plain!.SetFrame(sunDir, sunColor, ambient, camPos, fogColor, fogDensity);
         instanced!.SetFrame(sunDir, sunColor, ambient, camPos, fogColor, fogDensity);
 
-        batches.Gather(cam.CullingMask, frustum, camPos, cullDistance, ref stats);
+        batches.Gather(cam.CullingMask, frustum, camPos, cullDistance, ref stats, cam.MinDrawRadius);
 
         Begin3D(view, proj);
         Rlgl.DisableColorBlend();
@@ -158,7 +158,7 @@ public sealed class SceneRenderer : IDisposable
             EndPass(cam.SceneObject.Name);
             sky!.SetView(right, up, forward, tanHalf, aspect);
             sky.SetLook(Rgb(settings.SkyTopColor), Rgb(settings.SkyHorizonColor), sunDir, sunColor, settings.SkyRotation);
-            sky.Draw();
+            sky.Draw(right, up, forward, tanHalf, aspect, sunDir, sunColor);
             stats.DrawCalls++;
             EndPass("sky");
         }

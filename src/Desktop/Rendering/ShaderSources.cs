@@ -97,6 +97,7 @@ internal static class ShaderSources
         uniform vec3 sunDirection;   // towards the sun
         uniform vec3 sunColor;
         uniform float rotation;      // radians about the up axis
+        uniform float rowOffset;     // the first drawn row's height on screen (SkyPass draws only rows that show)
         out vec3 skyColor;
         out vec3 viewDir;
 
@@ -111,7 +112,8 @@ internal static class ShaderSources
 
         void main()
         {
-            vec3 d = camForward + camRight * (vertexPosition.x * lens.x) + camUp * (vertexPosition.y * lens.y);
+            vec2 at = vec2(vertexPosition.x, vertexPosition.y + rowOffset);
+            vec3 d = camForward + camRight * (at.x * lens.x) + camUp * (at.y * lens.y);
             viewDir = d;
             vec3 dir = normalize(d);
             float up = max(dir.y, 0.0);
@@ -128,7 +130,7 @@ internal static class ShaderSources
             // A wide warm glow around the sun (SkyPass.ChangesPicture knows its strength, to skip a sky it cannot reach).
             float toward = max(dot(dir, sunDirection), 0.0);
             skyColor = col + sunColor * (pow(toward, 12.0) * 0.22);
-            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+            gl_Position = vec4(at, 1.0, 1.0);
         }
         """;
 
@@ -145,6 +147,18 @@ internal static class ShaderSources
             float toward = dot(normalize(viewDir), sunDirection);
             float disc = smoothstep(0.99955, 0.9998, toward);
             finalColor = vec4(skyColor + sunColor * disc * 0.9, 1.0);
+        }
+        """;
+
+    // The same sky where the sun's disc is out of view: the colour worked out at the grid's corners, nothing more.
+    public const string SkyFragmentNoDisc = """
+        #version 330
+        in vec3 skyColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(skyColor, 1.0);
         }
         """;
 }

@@ -37,6 +37,11 @@ public sealed class Camera : Behaviour
     public float Depth;
     /// <summary>Bit i set: objects on layer i are drawn.</summary>
     public int CullingMask = -1;
+    /// <summary>
+    /// Renderers whose bounding sphere is smaller than this many metres across its radius are not drawn by this
+    /// camera: a small overview picture (the minimap) skips props that would be a pixel or two in it.
+    /// </summary>
+    public float MinDrawRadius;
     public CameraClearFlags ClearFlags = CameraClearFlags.Skybox;
     public Color BackgroundColor = Color.FromRgba(49, 77, 121, 255);
     public RenderTexture? TargetTexture;

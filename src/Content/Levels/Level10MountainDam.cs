@@ -44,8 +44,6 @@ internal sealed class Level10MountainDam : ILevel
             [SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route],
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Parachute],
         ],
-        Humvees = LevelPlan.Of(10).Humvees,
-        Helicopters = LevelPlan.Of(10).Helicopters,
         Weapons = [PlayerRig.SniperRifle, PlayerRig.AutomaticRifle, PlayerRig.MachineGun],
         Build = Build,
     };

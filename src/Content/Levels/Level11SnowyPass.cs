@@ -43,8 +43,6 @@ internal sealed class Level11SnowyPass : ILevel
             [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Tower],
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Route],
         ],
-        Humvees = 1,
-        Helicopters = 1,
         Build = Build,
     };
 

@@ -45,8 +45,6 @@ internal sealed class Level13CanyonConvoy : ILevel
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route],
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation],
         ],
-        Humvees = 1,
-        Helicopters = 1,
         Build = Build,
     };
 

@@ -44,8 +44,6 @@ internal sealed class Level14MountainMonastery : ILevel
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route],
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route],
         ],
-        Humvees = 1,
-        Helicopters = 1,
         Build = Build,
     };
 

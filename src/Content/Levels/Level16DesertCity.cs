@@ -48,8 +48,6 @@ internal sealed class Level16DesertCity : ILevel
             [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation],
             [SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Navigation],
         ],
-        Humvees = 1,
-        Helicopters = 1,
         Build = Build,
     };
 

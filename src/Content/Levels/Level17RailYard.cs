@@ -49,8 +49,6 @@ internal sealed class Level17RailYard : ILevel
             [SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Navigation],
             [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation],
         ],
-        Humvees = 2,
-        Helicopters = 1,
         Build = Build,
     };
 

@@ -30,8 +30,6 @@ internal sealed class Level1DesertOutpost : ILevel
             [R(-22, 12, -14, 12, -14, 18), R(18, 14, 24, 10), R(4, 24, -2, 22), R(1.5f, -42.5f, -1.5f, -42.5f), R(-42, -18)],
             [R(27, 0, 27, -8), R(0, -42, 0, -43.5f), R(12, 30, 18, 28, 10, 24), R(-12, 28, -6, 30)],
         ],
-        Humvees = 1,
-        Helicopters = 1,
         Kinds =
         [
             [],

@@ -49,8 +49,6 @@ internal sealed class Level20CommandBase : ILevel
             [SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Navigation],
             [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Parachute],
         ],
-        Humvees = 1,
-        Helicopters = 1,
         Build = Build,
     };
 

@@ -36,8 +36,6 @@ internal sealed class Level2MountainBase : ILevel
             [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Navigation],
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Tower],
         ],
-        Humvees = 2,
-        Helicopters = 1,
         Build = Build,
     };
 

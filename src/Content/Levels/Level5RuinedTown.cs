@@ -45,8 +45,6 @@ internal sealed class Level5RuinedTown : ILevel
             [SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route],
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Parachute],
         ],
-        Humvees = 2,
-        Helicopters = 2,
         Build = Build,
     };
 

@@ -45,8 +45,6 @@ internal sealed class Level6CoastalFort : ILevel
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route],
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route],
         ],
-        Humvees = LevelPlan.Of(6).Humvees,
-        Helicopters = LevelPlan.Of(6).Helicopters,
         Weapons = [PlayerRig.SniperRifle, PlayerRig.AutomaticRifle, PlayerRig.MachineGun],
         Build = Build,
     };

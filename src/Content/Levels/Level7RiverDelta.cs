@@ -44,8 +44,6 @@ internal sealed class Level7RiverDelta : ILevel
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route],
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Parachute],
         ],
-        Humvees = LevelPlan.Of(7).Humvees,
-        Helicopters = LevelPlan.Of(7).Helicopters,
         Weapons = [PlayerRig.SniperRifle, PlayerRig.AutomaticRifle, PlayerRig.MachineGun],
         Build = Build,
     };

@@ -43,8 +43,6 @@ internal sealed class Level8JungleAirstrip : ILevel
             [SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route],
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Parachute],
         ],
-        Humvees = LevelPlan.Of(8).Humvees,
-        Helicopters = LevelPlan.Of(8).Helicopters,
         Build = Build,
     };
 

@@ -45,8 +45,6 @@ internal sealed class Level9OilTerminal : ILevel
             [SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route, SoldierKind.Parachute],
             [SoldierKind.Route, SoldierKind.Route, SoldierKind.Navigation, SoldierKind.Route, SoldierKind.Route, SoldierKind.Route],
         ],
-        Humvees = LevelPlan.Of(9).Humvees,
-        Helicopters = LevelPlan.Of(9).Helicopters,
         Weapons = [PlayerRig.SniperRifle],
         Build = Build,
     };

@@ -51,9 +51,10 @@ public sealed record LevelRecord
     public SoldierKind KindOf(int wave, int route) =>
         wave < Kinds.Count && route < Kinds[wave].Length ? Kinds[wave][route] : SoldierKind.Route;
 
-    /// <summary>Vehicles the spawner brings over the mission (one rocket each is added to the player's budget).</summary>
-    public int Humvees { get; init; }
-    public int Helicopters { get; init; }
+    /// <summary>Vehicles the spawner brings over the mission (one rocket each is added to the player's budget), as the
+    /// campaign's plan gives them for this level.</summary>
+    public int Humvees => LevelPlan.Of(Number).Humvees;
+    public int Helicopters => LevelPlan.Of(Number).Helicopters;
 
     /// <summary>The weapons the player can pick on this level, by the rig's weapon numbers.</summary>
     public IReadOnlyList<int> Weapons { get; init; } = AllWeapons;

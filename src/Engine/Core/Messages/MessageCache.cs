@@ -54,9 +54,9 @@ internal struct MessageCache
         return none;
     }
 
+    /// <summary>A name resolved before, from the small cache (the caller has asked <see cref="Last"/> first).</summary>
     public Receiver[]? Lookup(string name, int version)
     {
-        if (ReferenceEquals(lastName, name) && lastVersion == version) return lastFound;
         if (names == null) return null;
         for (int i = 0; i < Slots; i++)
             if (ReferenceEquals(names[i], name) && versions![i] == version) return Remember(name, version, receivers![i]!);
